@@ -1,0 +1,57 @@
+namespace Ledgefall.Platform.Scene;
+
+/// <summary>How serious a log line is.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>Receives every log line; the desktop writes them to standard error and a file.</summary>
+public interface ILogSink
+{
+    /// <summary>Called on the main thread, at the moment the line is logged.</summary>
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The engine's log: info, warning and error lines handed to every sink.</summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> sinks = new();
+    private readonly object gate = new();
+
+    public void AddSink(ILogSink sink)
+    {
+        lock (gate)
+        {
+            sinks.Add(sink);
+        }
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (gate)
+        {
+            sinks.Remove(sink);
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Safe from any thread: the analytics start-up check may log from another one.</summary>
+    public void Write(LogLevel level, string message)
+    {
+        lock (gate)
+        {
+            for (var i = 0; i < sinks.Count; i++)
+            {
+                sinks[i].Write(level, message);
+            }
+        }
+    }
+}
