@@ -1,0 +1,142 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
+
+namespace Ledgefall.Game.data;
+
+/// <summary>
+/// Reads designer JSON into row types (public fields, enums by name, comments and trailing commas
+/// allowed, unknown fields refused) and turns every parse fault into a <see cref="DataFileException"/>.
+/// </summary>
+public static partial class JsonDataFile
+{
+    /// <summary>Reads the file at <paramref name="path"/>.</summary>
+    public static T Read<T>(string path, params JsonConverter[] converters)
+        where T : class
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFileException(path, 0, $"expected a readable file ({ex.Message})", ex);
+        }
+
+        return Parse<T>(text, path, converters);
+    }
+
+    /// <summary>Reads <paramref name="json"/>; <paramref name="fileName"/> is used in error messages only.</summary>
+    public static T Parse<T>(string json, string fileName, params JsonConverter[] converters)
+        where T : class
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            RespectNullableAnnotations = true,
+        };
+        options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        foreach (var converter in converters)
+        {
+            options.Converters.Add(converter);
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, options)
+                ?? throw new DataFileException(fileName, 1, $"expected a JSON object for {typeof(T).Name}, found null");
+        }
+        catch (JsonException ex)
+        {
+            var line = ex.LineNumber is { } l ? (int)l + 1 : 0;
+            throw new DataFileException(fileName, line, Describe(ex), ex);
+        }
+    }
+
+    /// <summary>Rewrites the serializer's message in designer words: the place and the expected kind of value.</summary>
+    private static string Describe(JsonException ex)
+    {
+        var message = ex.Message;
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut >= 0)
+        {
+            message = message[..cut];
+        }
+
+        var at = string.IsNullOrEmpty(ex.Path) || ex.Path == "$" ? string.Empty : $" at {ex.Path}";
+        if (message.StartsWith("expected ", StringComparison.Ordinal))
+        {
+            // Our own converters already speak in designer words.
+            return message + at;
+        }
+
+        var conversion = ConvertedTo().Match(message);
+        if (conversion.Success)
+        {
+            return $"expected {KindOf(conversion.Groups[1].Value)}{at}";
+        }
+
+        var unmapped = UnknownField().Match(message);
+        if (unmapped.Success)
+        {
+            return $"expected a field of {ShortName(unmapped.Groups[2].Value)}, found the unknown field '{unmapped.Groups[1].Value}'{at}";
+        }
+
+        var missing = MissingFields().Match(message);
+        if (missing.Success)
+        {
+            return $"expected the field(s) {missing.Groups[2].Value} in {ShortName(missing.Groups[1].Value)}{at}";
+        }
+
+        return $"expected valid JSON{at} ({message.TrimEnd('.')})";
+    }
+
+    private static string KindOf(string typeName)
+    {
+        var elementName = typeName.EndsWith("[]", StringComparison.Ordinal) ? typeName[..^2] : null;
+        if (elementName is not null)
+        {
+            return $"a list of {KindOf(elementName)}";
+        }
+
+        switch (typeName)
+        {
+            case "System.Int32":
+                return "a whole number";
+            case "System.Single":
+            case "System.Double":
+                return "a number";
+            case "System.Boolean":
+                return "true or false";
+            case "System.String":
+                return "a text in double quotes";
+        }
+
+        var type = typeof(JsonDataFile).Assembly.GetType(typeName);
+        if (type is { IsEnum: true })
+        {
+            return $"one of {string.Join(", ", Enum.GetNames(type))} (in double quotes)";
+        }
+
+        return type is null ? typeName : $"an object for {type.Name}";
+    }
+
+    private static string ShortName(string typeName)
+    {
+        var dot = typeName.LastIndexOf('.');
+        return dot >= 0 ? typeName[(dot + 1)..] : typeName;
+    }
+
+    [GeneratedRegex(@"could not be converted to ([\w.`\[\]+]+)")]
+    private static partial Regex ConvertedTo();
+
+    [GeneratedRegex(@"The JSON property '([^']*)' could not be mapped to any \.NET member contained in type '([^']*)'")]
+    private static partial Regex UnknownField();
+
+    [GeneratedRegex(@"for type '([^']*)' was missing required properties including: (.*)\.?$")]
+    private static partial Regex MissingFields();
+}
