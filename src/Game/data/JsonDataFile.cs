@@ -77,7 +77,7 @@ public static partial class JsonDataFile
         var conversion = ConvertedTo().Match(message);
         if (conversion.Success)
         {
-            return $"expected {KindOf(conversion.Groups[1].Value)}{at}";
+            return $"expected {KindOf(conversion.Groups[1].Value.TrimEnd('.'))}{at}";
         }
 
         var unmapped = UnknownField().Match(message);
@@ -89,7 +89,7 @@ public static partial class JsonDataFile
         var missing = MissingFields().Match(message);
         if (missing.Success)
         {
-            return $"expected the field(s) {missing.Groups[2].Value} in {ShortName(missing.Groups[1].Value)}{at}";
+            return $"expected the field(s) {missing.Groups[2].Value.TrimEnd('.')} in {ShortName(missing.Groups[1].Value)}{at}";
         }
 
         return $"expected valid JSON{at} ({message.TrimEnd('.')})";
