@@ -6,6 +6,7 @@ namespace Ledgefall.Platform.Drawing;
 /// </summary>
 public sealed class DataFileException : Exception
 {
+    /// <summary>A fault at <paramref name="jsonPath"/> on <paramref name="line"/> of <paramref name="fileName"/>.</summary>
     public DataFileException(string fileName, int line, string jsonPath, string expected, Exception? inner = null)
         : base($"{fileName}:{line}: {jsonPath}: expected {expected}", inner)
     {
