@@ -1,5 +1,6 @@
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game;
 
@@ -12,12 +13,20 @@ public static class GameServices
 {
     private static Engine? engine;
     private static IClock? clock;
+    private static ISettingsStore? settings;
 
     /// <summary>The engine that runs the game; on-demand singletons are created in it.</summary>
     public static Engine Engine
     {
         get => engine ?? throw NotSet(nameof(Engine));
         set => engine = value;
+    }
+
+    /// <summary>The persistent settings store the profile and item ownership live in.</summary>
+    public static ISettingsStore Settings
+    {
+        get => settings ?? throw NotSet(nameof(Settings));
+        set => settings = value;
     }
 
     /// <summary>The local clock and calendar.</summary>
