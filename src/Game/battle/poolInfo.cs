@@ -1,6 +1,6 @@
 using Ledgefall.Platform.Scene;
 
-namespace Ledgefall.Game.battle;
+namespace Ledgefall.Game.Battle;
 
 /// <summary>One pool of the pool manager: designer values plus the list of objects available now.</summary>
 public sealed class poolInfo

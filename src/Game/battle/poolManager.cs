@@ -1,6 +1,6 @@
 using Ledgefall.Platform.Scene;
 
-namespace Ledgefall.Game.battle;
+namespace Ledgefall.Game.Battle;
 
 /// <summary>
 /// The pools of falling pickups, bullets and pets. Taking and handing back only move a reference and

@@ -1,6 +1,6 @@
 using Ledgefall.Platform.Scene;
 
-namespace Ledgefall.Game.battle;
+namespace Ledgefall.Game.Battle;
 
 /// <summary>
 /// Base of a scene singleton reached through <see cref="Instance"/>. The first one created wins; a later

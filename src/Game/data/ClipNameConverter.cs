@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>Reads a sound named in a data file as the rendered clip of that name.</summary>
 public sealed class ClipNameConverter : JsonConverter<SynthClip>

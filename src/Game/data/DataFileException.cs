@@ -1,4 +1,4 @@
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>A designer data file that cannot be read: the message names the file, the line and what was expected.</summary>
 public sealed class DataFileException : Exception

@@ -1,4 +1,4 @@
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>Where the designer data files are: the "data" folder beside the game's assembly.</summary>
 public static class DataFolder

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>
 /// A sequence of notes written as text, one token per note separated by spaces ("|" marks bars and is

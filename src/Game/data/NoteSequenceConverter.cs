@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>Reads a note text of a sound recipe; a bad token becomes a data-file error at its line.</summary>
 public sealed class NoteSequenceConverter : JsonConverter<NoteSequence>

@@ -1,4 +1,4 @@
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>Reads every sound recipe of data/sounds and renders it; the clip's name is the file's name without ".json".</summary>
 public static class SoundBank

@@ -1,4 +1,4 @@
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>Attack, decay and release in seconds; sustain is the level (0..1) held until the note ends.</summary>
 public sealed class SoundEnvelope

@@ -1,4 +1,4 @@
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>A two-pole filter on each note; <see cref="sweepTo"/> glides the cutoff over the note's length.</summary>
 public sealed class SoundFilter

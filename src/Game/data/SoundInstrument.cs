@@ -1,4 +1,4 @@
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>How a track's notes sound: oscillator, envelope, optional pitch slide and filter.</summary>
 public sealed class SoundInstrument

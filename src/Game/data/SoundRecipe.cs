@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>
 /// A sound or a music track as designer data: tracks of notes at a tempo. Effects use tempo 60, so a beat

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>
 /// Renders a <see cref="SoundRecipe"/> to mono float PCM at 44100 Hz: band-limited oscillators or noise per

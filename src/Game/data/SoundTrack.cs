@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>One voice of a recipe: an instrument playing a note sequence, repeated <see cref="repeat"/> times.</summary>
 public sealed class SoundTrack

@@ -1,4 +1,4 @@
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>
 /// A sound rendered by <see cref="SoundSynth"/>: mono float PCM in -1..1 at <see cref="SampleRate"/> samples

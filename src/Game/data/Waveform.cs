@@ -1,4 +1,4 @@
-namespace Ledgefall.Game.data;
+namespace Ledgefall.Game.Data;
 
 /// <summary>The oscillator shapes of the synthesizer.</summary>
 public enum Waveform

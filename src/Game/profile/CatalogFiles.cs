@@ -1,6 +1,6 @@
-using Ledgefall.Game.data;
+using Ledgefall.Game.Data;
 
-namespace Ledgefall.Game.profile;
+namespace Ledgefall.Game.Profile;
 
 /// <summary>Reads the two catalogs from data/catalog; a file that does not parse throws <see cref="DataFileException"/>.</summary>
 public static class CatalogFiles

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ledgefall.Game.profile;
+namespace Ledgefall.Game.Profile;
 
 /// <summary>The shop catalog: sets, hats and pets. Read-only while the game runs.</summary>
 public sealed class DataShop

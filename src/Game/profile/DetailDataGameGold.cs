@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ledgefall.Game.profile;
+namespace Ledgefall.Game.Profile;
 
 /// <summary>One gold pickup of the game catalog.</summary>
 public sealed class DetailDataGameGold

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
-using Ledgefall.Game.data;
+using Ledgefall.Game.Data;
 
-namespace Ledgefall.Game.profile;
+namespace Ledgefall.Game.Profile;
 
 /// <summary>One weapon of the game catalog. Sprites are named drawings of the data folder.</summary>
 public sealed class DetailDataGameWeapon

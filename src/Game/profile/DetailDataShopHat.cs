@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ledgefall.Game.profile;
+namespace Ledgefall.Game.Profile;
 
 /// <summary>One hat of the shop catalog; row 0 is the no-hat row with both names "".</summary>
 public sealed class DetailDataShopHat

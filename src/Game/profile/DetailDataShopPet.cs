@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ledgefall.Game.profile;
+namespace Ledgefall.Game.Profile;
 
 /// <summary>One pet of the shop catalog; its row index is the pet's id, row 0 being no pet for the player.</summary>
 public sealed class DetailDataShopPet

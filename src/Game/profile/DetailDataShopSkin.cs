@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ledgefall.Game.profile;
+namespace Ledgefall.Game.Profile;
 
 /// <summary>One whole-body set of the shop catalog.</summary>
 public sealed class DetailDataShopSkin

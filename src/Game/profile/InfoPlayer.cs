@@ -1,7 +1,7 @@
 using Ledgefall.Platform.Storage;
 using Ledgefall.Platform.Scene;
 
-namespace Ledgefall.Game.profile;
+namespace Ledgefall.Game.Profile;
 
 /// <summary>
 /// The player's profile: static fields mirroring the settings store, read when the main scene creates this

@@ -1,6 +1,6 @@
 using Ledgefall.Platform.Scene;
 
-namespace Ledgefall.Game.profile;
+namespace Ledgefall.Game.Profile;
 
 /// <summary>
 /// Makes the two catalogs reachable to every behaviour through <see cref="instance"/>. The scene builder

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ledgefall.Game.profile;
+namespace Ledgefall.Game.Profile;
 
 /// <summary>
 /// The settings-store keys of the game. Item ownership uses the catalog's own skin and attachment names

@@ -1,7 +1,7 @@
-using Ledgefall.Game.battle;
+using Ledgefall.Game.Battle;
 using Ledgefall.Platform.Scene;
 
-namespace Ledgefall.Game.Tests.battle;
+namespace Ledgefall.Game.Tests.Battle;
 
 [Collection(GameStaticsCollection.Name)]
 public sealed class PoolTests

@@ -1,7 +1,7 @@
-using Ledgefall.Game.data;
-using Ledgefall.Game.profile;
+using Ledgefall.Game.Data;
+using Ledgefall.Game.Profile;
 
-namespace Ledgefall.Game.Tests.data;
+namespace Ledgefall.Game.Tests.Data;
 
 public sealed class DataFileErrorTests
 {

@@ -1,6 +1,6 @@
-using Ledgefall.Game.data;
+using Ledgefall.Game.Data;
 
-namespace Ledgefall.Game.Tests.data;
+namespace Ledgefall.Game.Tests.Data;
 
 /// <summary>The game's clips, rendered once for every test that needs them.</summary>
 internal static class RenderedSounds

@@ -1,6 +1,6 @@
-using Ledgefall.Game.data;
+using Ledgefall.Game.Data;
 
-namespace Ledgefall.Game.Tests.data;
+namespace Ledgefall.Game.Tests.Data;
 
 public sealed class SoundSynthTests
 {

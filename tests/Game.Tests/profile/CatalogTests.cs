@@ -1,8 +1,8 @@
-using Ledgefall.Game.data;
-using Ledgefall.Game.profile;
-using Ledgefall.Game.Tests.data;
+using Ledgefall.Game.Data;
+using Ledgefall.Game.Profile;
+using Ledgefall.Game.Tests.Data;
 
-namespace Ledgefall.Game.Tests.profile;
+namespace Ledgefall.Game.Tests.Profile;
 
 [Collection(GameStaticsCollection.Name)]
 public sealed class CatalogTests
@@ -42,6 +42,21 @@ public sealed class CatalogTests
             // A melee combo takes its clip by step 0 to 2; a gun takes clip 0.
             Assert.True(w.audioClipCombo.Length >= (w.isGun ? 1 : 3), $"{w.Name} has too few blow sounds");
         }
+    }
+
+    [Fact]
+    public void WeaponSlotsAreSlotsOfTheFighterSkeleton()
+    {
+        using var skeleton = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", "skeletons", "fighter.json")));
+        var slots = skeleton.RootElement.GetProperty("slots").EnumerateArray().Select(s => s.GetProperty("name").GetString()).ToHashSet();
+
+        foreach (var w in Game.Value.dataWeapon)
+        {
+            Assert.Contains(w.nameSlot, slots);
+            Assert.True(w.nameSlot2 == "" || slots.Contains(w.nameSlot2), $"{w.Name}: no slot {w.nameSlot2}");
+        }
+
+        Assert.All(Shop.Value.dataShopHats.Skip(1), h => Assert.Contains(h.nameSlot, slots));
     }
 
     [Fact]

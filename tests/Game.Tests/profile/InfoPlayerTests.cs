@@ -1,8 +1,8 @@
-using Ledgefall.Game.profile;
+using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Storage;
 
-namespace Ledgefall.Game.Tests.profile;
+namespace Ledgefall.Game.Tests.Profile;
 
 [Collection(GameStaticsCollection.Name)]
 public sealed class InfoPlayerTests
