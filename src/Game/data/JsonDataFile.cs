@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
@@ -10,6 +11,9 @@ namespace Ledgefall.Game.Data;
 /// </summary>
 public static partial class JsonDataFile
 {
+    private static readonly Lazy<JsonSerializerOptions> PlainOptions = new(() => NewOptions([]));
+    private static readonly ConditionalWeakTable<JsonConverter, JsonSerializerOptions> OptionsByConverter = new();
+
     /// <summary>Reads the file at <paramref name="path"/>.</summary>
     public static T Read<T>(string path, params JsonConverter[] converters)
         where T : class
@@ -31,6 +35,40 @@ public static partial class JsonDataFile
     public static T Parse<T>(string json, string fileName, params JsonConverter[] converters)
         where T : class
     {
+        var options = OptionsFor(converters);
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, options)
+                ?? throw new DataFileException(fileName, 1, $"expected a JSON object for {typeof(T).Name}, found null");
+        }
+        catch (JsonException ex)
+        {
+            var line = ex.LineNumber is { } l ? (int)l + 1 : 0;
+            throw new DataFileException(fileName, line, Describe(ex), ex);
+        }
+    }
+
+    /// <summary>
+    /// Options are kept per converter instance: the serializer learns each row type once per options,
+    /// and relearning it for every recipe file cost a third of the start-up reading time.
+    /// </summary>
+    private static JsonSerializerOptions OptionsFor(JsonConverter[] converters)
+    {
+        if (converters.Length == 0)
+        {
+            return PlainOptions.Value;
+        }
+
+        if (converters.Length == 1)
+        {
+            return OptionsByConverter.GetValue(converters[0], static c => NewOptions([c]));
+        }
+
+        return NewOptions(converters);
+    }
+
+    private static JsonSerializerOptions NewOptions(JsonConverter[] converters)
+    {
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
@@ -45,16 +83,8 @@ public static partial class JsonDataFile
             options.Converters.Add(converter);
         }
 
-        try
-        {
-            return JsonSerializer.Deserialize<T>(json, options)
-                ?? throw new DataFileException(fileName, 1, $"expected a JSON object for {typeof(T).Name}, found null");
-        }
-        catch (JsonException ex)
-        {
-            var line = ex.LineNumber is { } l ? (int)l + 1 : 0;
-            throw new DataFileException(fileName, line, Describe(ex), ex);
-        }
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
     }
 
     /// <summary>Rewrites the serializer's message in designer words: the place and the expected kind of value.</summary>

@@ -3,10 +3,12 @@ namespace Ledgefall.Game.Data;
 /// <summary>Reads every sound recipe of data/sounds and renders it; the clip's name is the file's name without ".json".</summary>
 public static class SoundBank
 {
+    private static readonly NoteSequenceConverter Notes = new();
+
     public static string Folder => DataFolder.PathOf("sounds");
 
     /// <summary>Reads one recipe; a file that does not parse throws <see cref="DataFileException"/>.</summary>
-    public static SoundRecipe ReadRecipe(string path) => JsonDataFile.Read<SoundRecipe>(path, new NoteSequenceConverter());
+    public static SoundRecipe ReadRecipe(string path) => JsonDataFile.Read<SoundRecipe>(path, Notes);
 
     /// <summary>Every clip of <paramref name="folder"/> (default: data/sounds), by name, rendered once at start-up.</summary>
     public static IReadOnlyDictionary<string, SynthClip> RenderAll(string? folder = null)
