@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
+using Ledgefall.Platform.Drawing;
 
 namespace Ledgefall.Game.Data;
 
@@ -25,7 +26,7 @@ public static partial class JsonDataFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new DataFileException(path, 0, $"expected a readable file ({ex.Message})", ex);
+            throw new DataFileException(path, 0, "$", $"a readable file ({ex.Message})", ex);
         }
 
         return Parse<T>(text, path, converters);
@@ -39,12 +40,12 @@ public static partial class JsonDataFile
         try
         {
             return JsonSerializer.Deserialize<T>(json, options)
-                ?? throw new DataFileException(fileName, 1, $"expected a JSON object for {typeof(T).Name}, found null");
+                ?? throw new DataFileException(fileName, 1, "$", $"a JSON object for {typeof(T).Name}, found null");
         }
         catch (JsonException ex)
         {
             var line = ex.LineNumber is { } l ? (int)l + 1 : 0;
-            throw new DataFileException(fileName, line, Describe(ex), ex);
+            throw new DataFileException(fileName, line, ex.Path ?? "$", Describe(ex), ex);
         }
     }
 
@@ -97,32 +98,32 @@ public static partial class JsonDataFile
             message = message[..cut];
         }
 
-        var at = string.IsNullOrEmpty(ex.Path) || ex.Path == "$" ? string.Empty : $" at {ex.Path}";
-        if (message.StartsWith("expected ", StringComparison.Ordinal))
+        const string expected = "expected ";
+        if (message.StartsWith(expected, StringComparison.Ordinal))
         {
             // Our own converters already speak in designer words.
-            return message + at;
+            return message[expected.Length..];
         }
 
         var conversion = ConvertedTo().Match(message);
         if (conversion.Success)
         {
-            return $"expected {KindOf(conversion.Groups[1].Value.TrimEnd('.'))}{at}";
+            return KindOf(conversion.Groups[1].Value.TrimEnd('.'));
         }
 
         var unmapped = UnknownField().Match(message);
         if (unmapped.Success)
         {
-            return $"expected a field of {ShortName(unmapped.Groups[2].Value)}, found the unknown field '{unmapped.Groups[1].Value}'{at}";
+            return $"a field of {ShortName(unmapped.Groups[2].Value)}, found the unknown field '{unmapped.Groups[1].Value}'";
         }
 
         var missing = MissingFields().Match(message);
         if (missing.Success)
         {
-            return $"expected the field(s) {missing.Groups[2].Value.TrimEnd('.')} in {ShortName(missing.Groups[1].Value)}{at}";
+            return $"the field(s) {missing.Groups[2].Value.TrimEnd('.')} in {ShortName(missing.Groups[1].Value)}";
         }
 
-        return $"expected valid JSON{at} ({message.TrimEnd('.')})";
+        return $"valid JSON ({message.TrimEnd('.')})";
     }
 
     private static string KindOf(string typeName)

@@ -7,7 +7,7 @@ public static class SoundBank
 
     public static string Folder => DataFolder.PathOf("sounds");
 
-    /// <summary>Reads one recipe; a file that does not parse throws <see cref="DataFileException"/>.</summary>
+    /// <summary>Reads one recipe; a file that does not parse throws <see cref="Ledgefall.Platform.Drawing.DataFileException"/>.</summary>
     public static SoundRecipe ReadRecipe(string path) => JsonDataFile.Read<SoundRecipe>(path, Notes);
 
     /// <summary>Every clip of <paramref name="folder"/> (default: data/sounds), by name, rendered once at start-up.</summary>

@@ -2,7 +2,7 @@ using Ledgefall.Game.Data;
 
 namespace Ledgefall.Game.Profile;
 
-/// <summary>Reads the two catalogs from data/catalog; a file that does not parse throws <see cref="DataFileException"/>.</summary>
+/// <summary>Reads the two catalogs from data/catalog; a file that does not parse throws <see cref="Ledgefall.Platform.Drawing.DataFileException"/>.</summary>
 public static class CatalogFiles
 {
     public static string DataGamePath => DataFolder.PathOf("catalog", "dataGame.json");

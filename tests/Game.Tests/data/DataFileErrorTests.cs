@@ -1,5 +1,6 @@
 using Ledgefall.Game.Data;
 using Ledgefall.Game.Profile;
+using Ledgefall.Platform.Drawing;
 
 namespace Ledgefall.Game.Tests.Data;
 
@@ -16,7 +17,7 @@ public sealed class DataFileErrorTests
         """;
 
     [Theory]
-    [InlineData("\"priceProduct\": 0}", "\"priceProduct\": \"ten\"}", 4, "expected a whole number at $.dataShopHats[0].priceProduct")]
+    [InlineData("\"priceProduct\": 0}", "\"priceProduct\": \"ten\"}", 4, "$.dataShopHats[0].priceProduct: expected a whole number")]
     [InlineData("\"dataShopSkins\": [],", "\"dataShopSkins\": []", 3, "expected valid JSON")]
     [InlineData("\"sprSpin\": \"\",", "\"sprSpin\": \"\", \"colour\": 3,", 4, "found the unknown field 'colour'")]
     [InlineData("\"nameSlot\": \"\", ", "", 4, "expected the field(s) 'nameSlot' in DetailDataShopHat")]
@@ -28,10 +29,10 @@ public sealed class DataFileErrorTests
 
         var error = Assert.Throws<DataFileException>(() => JsonDataFile.Parse<DataShop>(json, "dataShop.json"));
 
-        Assert.Equal("dataShop.json", error.FilePath);
+        Assert.Equal("dataShop.json", error.FileName);
         Assert.Equal(line, error.Line);
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
-        Assert.StartsWith($"dataShop.json, line {line}: ", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"dataShop.json:{line}: ", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -63,7 +64,7 @@ public sealed class DataFileErrorTests
 
         Assert.Equal(4, error.Line);
         Assert.Contains("'H4:1' is not one", error.Message, StringComparison.Ordinal);
-        Assert.Contains("at $.tracks[0].notes", error.Message, StringComparison.Ordinal);
+        Assert.Equal("$.tracks[0].notes", error.JsonPath);
     }
 
     [Fact]
@@ -73,7 +74,7 @@ public sealed class DataFileErrorTests
 
         var error = Assert.Throws<DataFileException>(() => CatalogFiles.LoadDataShop(path));
 
-        Assert.Equal(path, error.FilePath);
+        Assert.Equal(path, error.FileName);
         Assert.Contains("expected a readable file", error.Message, StringComparison.Ordinal);
     }
 }
