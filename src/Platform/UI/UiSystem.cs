@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Scene;
 
 namespace Ledgefall.Platform.UI;
@@ -98,14 +99,14 @@ public sealed class UiSystem : EngineSystem
         for (var i = drawList.Count - 1; i >= 0; i--)
         {
             ref readonly var item = ref drawList[i];
-            if (!item.Graphic.RaycastTarget || !item.ScreenRect.Contains(windowPixels) || !item.ClipRect.Contains(windowPixels))
+            if (item.Graphic is not { RaycastTarget: true } graphic || !item.ScreenRect.Contains(windowPixels) || !item.ClipRect.Contains(windowPixels))
             {
                 continue;
             }
 
             Selectable? selectable = null;
             ScrollView? scrollView = null;
-            for (var t = item.Graphic.Transform; t is not null; t = t.Parent)
+            for (var t = graphic.Transform; t is not null; t = t.Parent)
             {
                 var components = t.SceneObject.Components;
                 for (var c = 0; c < components.Count; c++)
@@ -126,7 +127,7 @@ public sealed class UiSystem : EngineSystem
                 }
             }
 
-            return new UiHit(item.Graphic, selectable, scrollView);
+            return new UiHit(graphic, selectable, scrollView);
         }
 
         return default;
@@ -274,9 +275,15 @@ public sealed class UiSystem : EngineSystem
         var pixelScale = node.CanvasScale * canvas.ScaleFactor;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            var component = components[i];
+            if (component is Graphic { IsActiveAndEnabled: true } graphic)
             {
                 drawList.Add(new UiDrawItem(graphic, screenRect, clip, graphic.Color * graphic.Tint, pixelScale));
+            }
+            else if (component is IUiDrawable drawable && component.IsActiveAndEnabled)
+            {
+                drawable.PlaceInRect(node.Size);
+                drawList.Add(new UiDrawItem(component, screenRect, clip, Color.White, pixelScale));
             }
         }
 
