@@ -11,6 +11,7 @@ public sealed class AudioClip
 
     private readonly float[] samples;
 
+    /// <summary>A clip of <paramref name="samples"/> (taken, not copied) at <paramref name="sampleRate"/> per second per channel.</summary>
     public AudioClip(string name, int sampleRate, int channels, float[] samples)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -44,6 +45,7 @@ public sealed class AudioClip
         this.samples = samples;
     }
 
+    /// <summary>The name the game uses for it.</summary>
     public string Name { get; }
 
     /// <summary>Samples per second per channel.</summary>

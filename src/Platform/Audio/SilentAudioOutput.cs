@@ -12,8 +12,10 @@ public sealed class SilentAudioOutput : IAudioOutput
     /// <summary>How many clips were uploaded (each once).</summary>
     public int UploadedCount => uploaded.Count;
 
+    /// <inheritdoc/>
     public void Upload(AudioClip clip) => uploaded.Add(clip);
 
+    /// <inheritdoc/>
     public void Start(int voice, AudioClip clip, double fromSeconds, bool loop, float volume)
     {
         var v = Get(voice);
@@ -25,6 +27,7 @@ public sealed class SilentAudioOutput : IAudioOutput
         v.Paused = false;
     }
 
+    /// <inheritdoc/>
     public void Stop(int voice)
     {
         var v = Get(voice);
@@ -33,21 +36,28 @@ public sealed class SilentAudioOutput : IAudioOutput
         v.Position = 0.0;
     }
 
+    /// <inheritdoc/>
     public void Pause(int voice) => Get(voice).Paused = true;
 
+    /// <inheritdoc/>
     public void Resume(int voice) => Get(voice).Paused = false;
 
+    /// <inheritdoc/>
     public void SetVolume(int voice, float volume) => Get(voice).Volume = volume;
 
+    /// <inheritdoc/>
     public void SetLoop(int voice, bool loop) => Get(voice).Loop = loop;
 
+    /// <inheritdoc/>
     public bool IsActive(int voice) => voice < voices.Count && voices[voice].Active;
 
+    /// <inheritdoc/>
     public double GetPosition(int voice) => IsActive(voice) ? voices[voice].Position : 0.0;
 
     /// <summary>The volume last set on a voice (tests check muting with it).</summary>
     public float GetVolume(int voice) => Get(voice).Volume;
 
+    /// <inheritdoc/>
     public void Update(float realDeltaSeconds)
     {
         for (var i = 0; i < voices.Count; i++)

@@ -44,11 +44,13 @@ public sealed class ParticleEffect : Component
     /// <summary>Shortest and longest life of a particle, in seconds.</summary>
     public float LifetimeMin { get; set; } = 0.5f;
 
+    /// <summary>Longest life of a particle in seconds (at least <see cref="LifetimeMin"/>).</summary>
     public float LifetimeMax { get; set; } = 0.5f;
 
     /// <summary>Slowest and fastest start speed, in metres per second.</summary>
     public float SpeedMin { get; set; } = 1f;
 
+    /// <summary>Fastest start speed in metres per second (at least <see cref="SpeedMin"/>).</summary>
     public float SpeedMax { get; set; } = 1f;
 
     /// <summary>Direction of emission in degrees from the object's right towards its up; follows the object's rotation and flips.</summary>
@@ -66,11 +68,13 @@ public sealed class ParticleEffect : Component
     /// <summary>Diameter at birth and at death, in metres; it changes evenly over the life.</summary>
     public float StartSize { get; set; } = 0.1f;
 
+    /// <summary>Diameter at death, in metres.</summary>
     public float EndSize { get; set; } = 0.1f;
 
     /// <summary>Colour at birth and at death; it changes evenly over the life.</summary>
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>Colour at death.</summary>
     public Color EndColor { get; set; } = Color.White;
 
     /// <summary>Drawn for each particle when set; a round dot otherwise.</summary>

@@ -77,6 +77,7 @@ public sealed class SpriteLibrary
         }
     }
 
+    /// <summary>The sprite named <paramref name="name"/>, or false when there is none.</summary>
     public bool TryGet(string name, [NotNullWhen(true)] out Sprite? sprite)
     {
         if (sprites.TryGetValue(name, out var held))

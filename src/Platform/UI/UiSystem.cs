@@ -13,6 +13,8 @@ namespace Ledgefall.Platform.UI;
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
+    private const int AllPointers = int.MinValue;
+
     private readonly List<Canvas> canvases = new();
     private readonly List<WorldText> worldTexts = new();
     private readonly List<UiInputEvent> queued = new(64);
@@ -20,6 +22,7 @@ public sealed class UiSystem : EngineSystem
     private readonly PointerRouter pointers;
     private Vector2 windowSize = new(1920f, 1080f);
 
+    /// <summary>Made by <see cref="Engine.GetSystem{T}"/>.</summary>
     public UiSystem() => pointers = new PointerRouter(this);
 
     /// <summary>UI input runs before other systems' input.</summary>
@@ -75,6 +78,10 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Queues the loss of a pointer without a lift (touch cancelled, window lost the focus): no click.</summary>
     public void PointerCancel(int pointerId) =>
         queued.Add(new UiInputEvent(UiInputEvent.EventKind.PointerCancel, pointerId, default, 0f, 0, default));
+
+    /// <summary>Queues the loss of every pointer that is down (the window lost the focus): holds end, nothing clicks.</summary>
+    public void CancelAllPointers() =>
+        queued.Add(new UiInputEvent(UiInputEvent.EventKind.PointerCancel, AllPointers, default, 0f, 0, default));
 
     /// <summary>Queues a wheel turn of <paramref name="notches"/> (positive away from the user) over a window position.</summary>
     public void Scroll(Vector2 windowPixels, float notches) =>
@@ -181,6 +188,9 @@ public sealed class UiSystem : EngineSystem
                     break;
                 case UiInputEvent.EventKind.PointerUp:
                     pointers.Up(e.PointerId, e.Position);
+                    break;
+                case UiInputEvent.EventKind.PointerCancel when e.PointerId == AllPointers:
+                    pointers.CancelAll();
                     break;
                 case UiInputEvent.EventKind.PointerCancel:
                     pointers.Cancel(e.PointerId);
@@ -293,7 +303,9 @@ public sealed class UiSystem : EngineSystem
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (!child.ActiveInHierarchy)
+
+            // A canvas below a canvas is a root of its own, laid out and drawn in its own turn.
+            if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() is { IsActiveAndEnabled: true })
             {
                 continue;
             }

@@ -41,6 +41,18 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void ACanvasInsideACanvasIsDrawnOnceAsARootOfItsOwn()
+    {
+        var popup = scene.Engine.CreateObject("popup", scene.Canvas.Transform).AddComponent<Canvas>();
+        popup.SortingOrder = 5;
+        scene.Engine.CreateObject("dialog", popup.Transform).AddComponent<Image>();
+        scene.Image("hud", Vector2.Zero, Vector2.One);
+
+        Assert.Equal(new[] { "hud", "dialog" }, Order());
+        Assert.Equal(new UiRect(0f, 0f, 1920f, 1080f), popup.RectTransform.CanvasRect);
+    }
+
+    [Fact]
     public void ItemsCarryTheirScreenRectColourAndPixelScale()
     {
         var image = scene.Image("pip", new Vector2(300f, 300f), new Vector2(60f, 60f));
