@@ -8,7 +8,7 @@ namespace Ledgefall.Bench;
 [MemoryDiagnoser]
 public class GameDataBenchmarks
 {
-    private IReadOnlyDictionary<string, SynthClip> clips = null!;
+    private SoundBank clips = null!;
     private (string Name, SoundRecipe Recipe) battleMusic;
 
     [GlobalSetup]

@@ -1,16 +1,17 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Ledgefall.Platform.Audio;
 
 namespace Ledgefall.Game.Data;
 
 /// <summary>Reads a sound named in a data file as the rendered clip of that name.</summary>
-public sealed class ClipNameConverter : JsonConverter<SynthClip>
+public sealed class ClipNameConverter : JsonConverter<AudioClip>
 {
-    private readonly IReadOnlyDictionary<string, SynthClip> clips;
+    private readonly IReadOnlyDictionary<string, AudioClip> clips;
 
-    public ClipNameConverter(IReadOnlyDictionary<string, SynthClip> clips) => this.clips = clips;
+    public ClipNameConverter(IReadOnlyDictionary<string, AudioClip> clips) => this.clips = clips;
 
-    public override SynthClip Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public override AudioClip Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType != JsonTokenType.String)
         {
@@ -23,5 +24,5 @@ public sealed class ClipNameConverter : JsonConverter<SynthClip>
             : throw new JsonException($"expected the name of a sound of data/sounds; there is no sound '{name}'");
     }
 
-    public override void Write(Utf8JsonWriter writer, SynthClip value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);
+    public override void Write(Utf8JsonWriter writer, AudioClip value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);
 }

@@ -1,9 +1,10 @@
 using System.Runtime.CompilerServices;
+using Ledgefall.Platform.Audio;
 
 namespace Ledgefall.Game.Data;
 
 /// <summary>
-/// Renders a <see cref="SoundRecipe"/> to mono float PCM at 44100 Hz: band-limited oscillators or noise per
+/// Renders a <see cref="SoundRecipe"/> to a mono <see cref="AudioClip"/> at 44100 Hz: band-limited oscillators or noise per
 /// note, an ADSR envelope, an optional pitch slide and two-pole filter, the tracks mixed, the whole scaled to
 /// the recipe's peak level (never above 0.9) and faded in and out over a few milliseconds so it never clicks.
 /// Pure and deterministic: the same recipe and name always give the same samples.
@@ -18,7 +19,8 @@ public static class SoundSynth
     private const float EdgeFadeSeconds = 0.004f;
     private const int SweepBlock = 32;
 
-    public static SynthClip Render(string name, SoundRecipe recipe)
+    /// <summary>The clip of <paramref name="recipe"/>; a loop recipe lasts exactly its beats so it can repeat seamlessly.</summary>
+    public static AudioClip Render(string name, SoundRecipe recipe)
     {
         var secondsPerBeat = 60f / Math.Max(recipe.tempo, 1f);
         var loopBeats = 0f;
@@ -57,7 +59,7 @@ public static class SoundSynth
         }
 
         Finish(mix, Math.Clamp(recipe.level, 0f, MaxLevel));
-        return new SynthClip(name, mix, SampleRate, recipe.loop);
+        return new AudioClip(name, SampleRate, 1, mix);
     }
 
     private static float Gate(SoundTrack track) => Math.Clamp(track.gate, 0.01f, 1f);

@@ -1,4 +1,5 @@
 using Ledgefall.Game.Data;
+using Ledgefall.Platform.Audio;
 
 namespace Ledgefall.Game.Profile;
 
@@ -10,7 +11,7 @@ public static class CatalogFiles
     public static string DataShopPath => DataFolder.PathOf("catalog", "dataShop.json");
 
     /// <summary>The game catalog; weapon blow sounds are looked up by name in <paramref name="clips"/>.</summary>
-    public static DataGame LoadDataGame(IReadOnlyDictionary<string, SynthClip> clips, string? path = null) =>
+    public static DataGame LoadDataGame(IReadOnlyDictionary<string, AudioClip> clips, string? path = null) =>
         JsonDataFile.Read<DataGame>(path ?? DataGamePath, new ClipNameConverter(clips));
 
     public static DataShop LoadDataShop(string? path = null) => JsonDataFile.Read<DataShop>(path ?? DataShopPath);

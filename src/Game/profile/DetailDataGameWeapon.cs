@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Ledgefall.Game.Data;
+using Ledgefall.Platform.Audio;
 
 namespace Ledgefall.Game.Profile;
 
@@ -50,5 +50,5 @@ public sealed class DetailDataGameWeapon
 
     /// <summary>Blow sounds, one per combo step (three for melee weapons, at least one for guns).</summary>
     [JsonRequired]
-    public SynthClip[] audioClipCombo = [];
+    public AudioClip[] audioClipCombo = [];
 }

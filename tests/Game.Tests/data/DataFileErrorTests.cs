@@ -1,5 +1,6 @@
 using Ledgefall.Game.Data;
 using Ledgefall.Game.Profile;
+using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Drawing;
 
 namespace Ledgefall.Game.Tests.Data;
@@ -39,7 +40,7 @@ public sealed class DataFileErrorTests
     public void UnknownKindAndUnknownSoundOfAWeaponAreNamed()
     {
         const string row = """{"type": "Weapon", "isGun": false, "nameType": "gang", "Name": "Punch", "Power": 8, "rateItem": 0, "sprItem": "", "sprUIAttack": "", "nameSlot": "", "nameSkin": "", "nameSlot2": "", "nameSkin2": "", "audioClipCombo": ["hit"]}""";
-        var clips = new Dictionary<string, SynthClip> { ["hit"] = new("hit", [0f], 44100, false) };
+        var clips = new SoundBank([(new AudioClip("hit", 44100, 1, [0f]), false)]);
         string Catalog(string weapon) => "{\n  \"dataWeapon\": [\n    " + weapon + "\n  ],\n  \"dataHP\": [], \"dataGold\": []\n}";
 
         Assert.Equal("Punch", JsonDataFile.Parse<DataGame>(Catalog(row), "dataGame.json", new ClipNameConverter(clips)).dataWeapon[0].Name);
