@@ -123,6 +123,12 @@ public static partial class JsonDataFile
             return $"the field(s) {missing.Groups[2].Value.TrimEnd('.')} in {ShortName(missing.Groups[1].Value)}";
         }
 
+        var disallowedNull = DisallowedNull().Match(message);
+        if (disallowedNull.Success)
+        {
+            return $"a value for '{disallowedNull.Groups[1].Value}' of {ShortName(disallowedNull.Groups[2].Value)}, found none (\"\" or null)";
+        }
+
         return $"valid JSON ({message.TrimEnd('.')})";
     }
 
@@ -170,4 +176,7 @@ public static partial class JsonDataFile
 
     [GeneratedRegex(@"for type '([^']*)' was missing required properties including: (.*)\.?$")]
     private static partial Regex MissingFields();
+
+    [GeneratedRegex(@"The property or field '([^']*)' on type '([^']*)' doesn't allow setting null values")]
+    private static partial Regex DisallowedNull();
 }

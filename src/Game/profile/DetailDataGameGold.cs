@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Ledgefall.Platform.Sprites;
 
 namespace Ledgefall.Game.Profile;
 
@@ -20,5 +21,5 @@ public sealed class DetailDataGameGold
     public float rateItem;
 
     [JsonRequired]
-    public string sprItem = string.Empty;
+    public Sprite sprItem = null!;
 }

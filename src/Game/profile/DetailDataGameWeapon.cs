@@ -1,9 +1,10 @@
 using System.Text.Json.Serialization;
 using Ledgefall.Platform.Audio;
+using Ledgefall.Platform.Sprites;
 
 namespace Ledgefall.Game.Profile;
 
-/// <summary>One weapon of the game catalog. Sprites are named drawings of the data folder.</summary>
+/// <summary>One weapon of the game catalog. Pictures are drawings of data/sprites and sounds clips of data/sounds, both named in the file.</summary>
 public sealed class DetailDataGameWeapon
 {
     [JsonRequired]
@@ -30,10 +31,10 @@ public sealed class DetailDataGameWeapon
     public float rateItem;
 
     [JsonRequired]
-    public string sprItem = string.Empty;
+    public Sprite sprItem = null!;
 
     [JsonRequired]
-    public string sprUIAttack = string.Empty;
+    public Sprite sprUIAttack = null!;
 
     [JsonRequired]
     public string nameSlot = string.Empty;

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Ledgefall.Platform.Sprites;
 
 namespace Ledgefall.Game.Profile;
 
@@ -14,10 +15,11 @@ public sealed class DetailDataShopHat
     public string nameSkin = string.Empty;
 
     [JsonRequired]
-    public string sprProduct = string.Empty;
+    public Sprite sprProduct = null!;
 
+    /// <summary>Picture as a wheel gift or daily reward; null ("" in the file) for the no-hat row, which is never given.</summary>
     [JsonRequired]
-    public string sprSpin = string.Empty;
+    public Sprite? sprSpin;
 
     /// <summary>Price in coins.</summary>
     [JsonRequired]

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Ledgefall.Platform.Sprites;
 
 namespace Ledgefall.Game.Profile;
 
@@ -14,5 +15,5 @@ public sealed class DetailDataShopPet
     public int numberVideo;
 
     [JsonRequired]
-    public string sprIconPet = string.Empty;
+    public Sprite sprIconPet = null!;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Ledgefall.Platform.Sprites;
 
 namespace Ledgefall.Game.Profile;
 
@@ -9,12 +10,13 @@ public sealed class DetailDataShopSkin
     [JsonRequired]
     public string nameSkin = string.Empty;
 
+    /// <summary>Picture of the shop tile; null ("" in the file) for the reserved rows 0 to 5, which get no tile.</summary>
     [JsonRequired]
-    public string sprProduct = string.Empty;
+    public Sprite? sprProduct;
 
-    /// <summary>Picture as a wheel gift or daily reward.</summary>
+    /// <summary>Picture as a wheel gift or daily reward; null for the reserved rows.</summary>
     [JsonRequired]
-    public string sprSpin = string.Empty;
+    public Sprite? sprSpin;
 
     /// <summary>Price in coins.</summary>
     [JsonRequired]

@@ -1,12 +1,15 @@
+using System.Numerics;
 using Ledgefall.Game.Data;
 using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Drawing;
+using Ledgefall.Platform.Sprites;
 
 namespace Ledgefall.Game.Tests.Data;
 
 public sealed class DataFileErrorTests
 {
+    private static readonly SpriteNameConverter OnePicture = new(PictureLibrary("a"));
     private const string GoodShop = """
         {
           "dataShopSkins": [],
@@ -23,12 +26,16 @@ public sealed class DataFileErrorTests
     [InlineData("\"sprSpin\": \"\",", "\"sprSpin\": \"\", \"colour\": 3,", 4, "found the unknown field 'colour'")]
     [InlineData("\"nameSlot\": \"\", ", "", 4, "expected the field(s) 'nameSlot' in DetailDataShopHat")]
     [InlineData("\"priceProduct\": 0}", "\"priceProduct\": 0.5}", 4, "expected a whole number")]
+    [InlineData("\"sprProduct\": \"a\"", "\"sprProduct\": \"shop/hat/fez\"", 4, "$.dataShopHats[0].sprProduct: expected the name of a drawing of data/sprites; there is no sprite 'shop/hat/fez'")]
+    [InlineData("\"sprProduct\": \"a\"", "\"sprProduct\": \"\"", 4, "expected a value for 'sprProduct' of DetailDataShopHat, found none")]
+    [InlineData("\"sprProduct\": \"a\"", "\"sprProduct\": 7", 4, "expected the name of a drawing in double quotes")]
     public void DamagedShopCatalogNamesFileLineAndWhatWasExpected(string good, string damaged, int line, string expected)
     {
+        Assert.Null(JsonDataFile.Parse<DataShop>(GoodShop, "dataShop.json", OnePicture).dataShopHats[0].sprSpin);
         var json = GoodShop.Replace(good, damaged, StringComparison.Ordinal);
         Assert.NotEqual(GoodShop, json);
 
-        var error = Assert.Throws<DataFileException>(() => JsonDataFile.Parse<DataShop>(json, "dataShop.json"));
+        var error = Assert.Throws<DataFileException>(() => JsonDataFile.Parse<DataShop>(json, "dataShop.json", OnePicture));
 
         Assert.Equal("dataShop.json", error.FileName);
         Assert.Equal(line, error.Line);
@@ -39,19 +46,22 @@ public sealed class DataFileErrorTests
     [Fact]
     public void UnknownKindAndUnknownSoundOfAWeaponAreNamed()
     {
-        const string row = """{"type": "Weapon", "isGun": false, "nameType": "gang", "Name": "Punch", "Power": 8, "rateItem": 0, "sprItem": "", "sprUIAttack": "", "nameSlot": "", "nameSkin": "", "nameSlot2": "", "nameSkin2": "", "audioClipCombo": ["hit"]}""";
-        var clips = new SoundBank([(new AudioClip("hit", 44100, 1, [0f]), false)]);
+        const string row = """{"type": "Weapon", "isGun": false, "nameType": "gang", "Name": "Punch", "Power": 8, "rateItem": 0, "sprItem": "a", "sprUIAttack": "a", "nameSlot": "", "nameSkin": "", "nameSlot2": "", "nameSkin2": "", "audioClipCombo": ["hit"]}""";
+        var clips = new ClipNameConverter(new SoundBank([(new AudioClip("hit", 44100, 1, [0f]), false)]));
         string Catalog(string weapon) => "{\n  \"dataWeapon\": [\n    " + weapon + "\n  ],\n  \"dataHP\": [], \"dataGold\": []\n}";
 
-        Assert.Equal("Punch", JsonDataFile.Parse<DataGame>(Catalog(row), "dataGame.json", new ClipNameConverter(clips)).dataWeapon[0].Name);
+        var read = JsonDataFile.Parse<DataGame>(Catalog(row), "dataGame.json", clips, OnePicture).dataWeapon[0];
+        Assert.Equal("Punch", read.Name);
+        Assert.Equal("hit", read.audioClipCombo[0].Name);
+        Assert.Equal("a", read.sprItem.Name);
 
         var kind = Assert.Throws<DataFileException>(() =>
-            JsonDataFile.Parse<DataGame>(Catalog(row.Replace("\"Weapon\"", "\"Sword\"")), "dataGame.json", new ClipNameConverter(clips)));
+            JsonDataFile.Parse<DataGame>(Catalog(row.Replace("\"Weapon\"", "\"Sword\"")), "dataGame.json", clips, OnePicture));
         Assert.Equal(3, kind.Line);
         Assert.Contains("one of Weapon, HP, Gold", kind.Message, StringComparison.Ordinal);
 
         var sound = Assert.Throws<DataFileException>(() =>
-            JsonDataFile.Parse<DataGame>(Catalog(row.Replace("[\"hit\"]", "[\"hit\", \"boom\"]")), "dataGame.json", new ClipNameConverter(clips)));
+            JsonDataFile.Parse<DataGame>(Catalog(row.Replace("[\"hit\"]", "[\"hit\", \"boom\"]")), "dataGame.json", clips, OnePicture));
         Assert.Equal(3, sound.Line);
         Assert.Contains("there is no sound 'boom'", sound.Message, StringComparison.Ordinal);
     }
@@ -73,9 +83,16 @@ public sealed class DataFileErrorTests
     {
         var path = Path.Combine(Path.GetTempPath(), "ledgefall-no-such-catalog.json");
 
-        var error = Assert.Throws<DataFileException>(() => CatalogFiles.LoadDataShop(path));
+        var error = Assert.Throws<DataFileException>(() => CatalogFiles.LoadDataShop(new SpriteLibrary(), path));
 
         Assert.Equal(path, error.FileName);
         Assert.Contains("expected a readable file", error.Message, StringComparison.Ordinal);
+    }
+
+    private static SpriteLibrary PictureLibrary(string name)
+    {
+        var library = new SpriteLibrary();
+        library.Add(new Sprite(name, Vector2.One, new Vector2(0.5f, 0.5f), [new CircleShape(Vector2.Zero, Color.White, 0.5f)]));
+        return library;
     }
 }

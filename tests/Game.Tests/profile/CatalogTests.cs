@@ -7,8 +7,8 @@ namespace Ledgefall.Game.Tests.Profile;
 [Collection(GameStaticsCollection.Name)]
 public sealed class CatalogTests
 {
-    private static readonly Lazy<DataGame> Game = new(() => CatalogFiles.LoadDataGame(RenderedSounds.All));
-    private static readonly Lazy<DataShop> Shop = new(() => CatalogFiles.LoadDataShop());
+    private static readonly Lazy<DataGame> Game = new(() => CatalogFiles.LoadDataGame(RenderedSounds.All, LoadedSprites.All));
+    private static readonly Lazy<DataShop> Shop = new(() => CatalogFiles.LoadDataShop(LoadedSprites.All));
 
     [Fact]
     public void WeaponsStartFromPunchAndCarryFistsSwordsAndGuns()
@@ -37,8 +37,8 @@ public sealed class CatalogTests
             Assert.False(string.IsNullOrEmpty(w.nameSlot), $"{w.Name} shows on a slot");
             Assert.False(string.IsNullOrEmpty(w.nameSkin), $"{w.Name} has an attachment");
             Assert.Equal(w.nameSlot2 == "", w.nameSkin2 == "");
-            Assert.False(string.IsNullOrEmpty(w.sprItem));
-            Assert.False(string.IsNullOrEmpty(w.sprUIAttack));
+            Assert.NotNull(w.sprItem);
+            Assert.NotNull(w.sprUIAttack);
             // A melee combo takes its clip by step 0 to 2; a gun takes clip 0.
             Assert.True(w.audioClipCombo.Length >= (w.isGun ? 1 : 3), $"{w.Name} has too few blow sounds");
         }
@@ -57,6 +57,26 @@ public sealed class CatalogTests
         }
 
         Assert.All(Shop.Value.dataShopHats.Skip(1), h => Assert.Contains(h.nameSlot, slots));
+    }
+
+    [Fact]
+    public void EveryPictureTheCatalogsNameIsADrawingOfTheLibrary()
+    {
+        // Reading resolves each name and refuses unknown ones, so a row holds the library's own drawing.
+        var game = Game.Value;
+        var shop = Shop.Value;
+        var pictures = game.dataWeapon.SelectMany(w => new[] { w.sprItem, w.sprUIAttack })
+            .Concat(game.dataHP.Select(r => r.sprItem))
+            .Concat(game.dataGold.Select(r => r.sprItem))
+            .Concat(shop.dataShopSkins.Skip(6).SelectMany(s => new[] { s.sprProduct, s.sprSpin }))
+            .Concat(shop.dataShopHats.Select(h => h.sprProduct))
+            .Concat(shop.dataShopHats.Skip(1).Select(h => h.sprSpin))
+            .Concat(shop.dataShopPet.Select(p => p.sprIconPet))
+            .ToList();
+
+        Assert.True(pictures.Count > 60);
+        Assert.All(pictures, p => Assert.Same(LoadedSprites.All[p!.Name], p));
+        Assert.All(shop.dataShopSkins.Take(6), s => Assert.True(s.sprProduct is null && s.sprSpin is null, $"{s.nameSkin} gets no tile"));
     }
 
     [Fact]
@@ -85,8 +105,8 @@ public sealed class CatalogTests
         {
             Assert.StartsWith("set/", set.nameSkin);
             Assert.True(set.priceProduct > 0 && set.numberWatchVideo > 0, $"{set.nameSkin} has a price and a video count");
-            Assert.False(string.IsNullOrEmpty(set.sprProduct));
-            Assert.False(string.IsNullOrEmpty(set.sprSpin));
+            Assert.NotNull(set.sprProduct);
+            Assert.NotNull(set.sprSpin);
         }
     }
 
@@ -102,7 +122,7 @@ public sealed class CatalogTests
             Assert.Equal("cophat", hat.nameSlot);
             Assert.StartsWith("hat/", hat.nameSkin);
             Assert.True(hat.priceProduct > 0);
-            Assert.False(string.IsNullOrEmpty(hat.sprSpin));
+            Assert.NotNull(hat.sprSpin);
         }
     }
 
@@ -113,7 +133,7 @@ public sealed class CatalogTests
         Assert.True(pets.Length >= 6);
         Assert.Equal(0, pets[0].pricePet);
         Assert.All(pets.Skip(1), p => Assert.True(p.pricePet > 0 && p.numberVideo > 0));
-        Assert.All(pets, p => Assert.False(string.IsNullOrEmpty(p.sprIconPet)));
+        Assert.All(pets, p => Assert.NotNull(p.sprIconPet));
     }
 
     [Fact]
