@@ -1,4 +1,6 @@
 using Ledgefall.Game.Battle;
+using Ledgefall.Game.Data.Skeletons;
+using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Skeleton;
 
@@ -17,6 +19,9 @@ public sealed class CharacterManager : Behaviour
     /// <summary>The drawn body; its local x scale is the facing.</summary>
     public SkeletonAnimation sprPlayer = null!;
 
+    /// <summary>Designer value: the colour skin worn, from 1 ("mau/" followed by it).</summary>
+    public int colorSkin = 1;
+
     public bool isDie;
 
     public override void Start()
@@ -24,7 +29,14 @@ public sealed class CharacterManager : Behaviour
         GameManager.instance.listCharacter.Add(this);
         if (sprPlayer is not null)
         {
-            sprPlayer.AnimationState.SetAnimation(0, "Idlegang", true);
+            var skin = sprPlayer.Skeleton.Data.FindSkin(FighterSkeletonNames.ColorSkin(isPlayer ? InfoPlayer.idColorPlayer : colorSkin));
+            if (skin is not null)
+            {
+                sprPlayer.Skeleton.SetSkin(skin);
+                sprPlayer.Skeleton.SetSlotsToSetupPose();
+            }
+
+            sprPlayer.AnimationState.SetAnimation(0, FighterSkeletonNames.Idle + FighterSkeletonNames.Fists, true);
         }
 
         if (isPlayer)
