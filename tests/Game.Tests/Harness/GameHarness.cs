@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
@@ -106,6 +107,33 @@ public sealed class GameHarness
         ui.PointerDown(0, centre);
         ui.PointerUp(0, centre);
         StepFrames();
+    }
+
+    /// <summary>Presses play (closing the daily panel first when it opened by itself) and runs until the fade into the HUD is over.</summary>
+    public void PressPlay()
+    {
+        var daily = FindAny("PanelDaily");
+        if (daily.ActiveSelf)
+        {
+            Click(daily.Transform.Find("Window/ButtonClose")!.SceneObject.GetComponent<Button>()!);
+        }
+
+        Click(FindAny("ButtonPlay").GetComponent<Button>()!);
+        Step(0.5f);
+    }
+
+    /// <summary>Runs until the intro has ended and the battle runs (cover fade, count-down, "fight").</summary>
+    public void StepThroughIntro()
+    {
+        for (var i = 0; i < 600 && !GameManager.instance.isGamePlay; i++)
+        {
+            StepFrames();
+        }
+
+        if (!GameManager.instance.isGamePlay)
+        {
+            throw new InvalidOperationException("The intro did not end within 10 s.");
+        }
     }
 
     /// <summary>Lines logged at warning level or worse.</summary>
