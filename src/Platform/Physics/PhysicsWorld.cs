@@ -142,6 +142,15 @@ public sealed class PhysicsWorld : EngineSystem
             colliders[i].State.Dirty = true;
         }
 
+        // Resting bodies would not look at pairs that may touch now.
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].State is { InSimulation: true, Body: { } body } && body.BodyType != BodyType.Static)
+            {
+                body.Awake = true;
+            }
+        }
+
         anyDirty = true;
     }
 
@@ -840,26 +849,25 @@ public sealed class PhysicsWorld : EngineSystem
         s.BuiltLayer = layer;
         var category = (Category)(1 << layer);
         var mask = (Category)collisionMasks[layer];
+        var changed = false;
         for (var i = 0; i < s.Fixtures.Count; i++)
         {
             var f = s.Fixtures[i];
-            if (f.CollisionCategories != category)
+            if (f.CollisionCategories != category || f.CollidesWith != mask || f.IsSensor != collider.IsTrigger)
             {
                 f.CollisionCategories = category;
-            }
-
-            if (f.CollidesWith != mask)
-            {
                 f.CollidesWith = mask;
-            }
-
-            if (f.IsSensor != collider.IsTrigger)
-            {
                 f.IsSensor = collider.IsTrigger;
+                changed = true;
             }
 
             f.Friction = MathF.Max(0f, collider.Friction);
             f.Restitution = MathF.Max(0f, collider.Bounciness);
+        }
+
+        if (changed && s.FixturesOn is { } body && body.BodyType != BodyType.Static)
+        {
+            body.Awake = true;
         }
     }
 
@@ -1190,7 +1198,7 @@ public sealed class PhysicsWorld : EngineSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } behaviour)
+            if (components[i] is not Behaviour behaviour || !Listens(behaviour))
             {
                 continue;
             }
@@ -1228,7 +1236,7 @@ public sealed class PhysicsWorld : EngineSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } behaviour)
+            if (components[i] is not Behaviour behaviour || !Listens(behaviour))
             {
                 continue;
             }
@@ -1250,6 +1258,12 @@ public sealed class PhysicsWorld : EngineSystem
             }
         }
     }
+
+    /// <summary>
+    /// Enabled on an active object. The object's flag is read too: while an object goes inactive, its
+    /// behaviours hear nothing more, whichever comes first on it, the collider or the behaviour.
+    /// </summary>
+    private static bool Listens(Behaviour behaviour) => behaviour.IsActiveAndEnabled && behaviour.SceneObject.ActiveInHierarchy;
 
     private static Color ColorOf(Collider2D collider, Body body)
     {
