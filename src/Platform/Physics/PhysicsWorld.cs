@@ -678,6 +678,10 @@ public sealed class PhysicsWorld : EngineSystem
         {
             s.InSimulation = true;
             body.Enabled = true;
+            for (var i = 0; i < s.Attached.Count; i++)
+            {
+                MarkDirty(s.Attached[i]);
+            }
         }
 
         if (position != s.LastPosition || angle != s.LastAngle)
@@ -734,6 +738,13 @@ public sealed class PhysicsWorld : EngineSystem
             SetAttachment(collider, rigidbody);
         }
 
+        // A body out of the simulation (switched off, or at a NaN place it has warned of) takes its colliders along.
+        if (rigidbody is not null && !rigidbody.State.InSimulation)
+        {
+            TakeOut(collider);
+            return;
+        }
+
         if (!collider.TryGetWorldShape(out var worldShape))
         {
             TakeOut(collider);
@@ -751,12 +762,7 @@ public sealed class PhysicsWorld : EngineSystem
         ColliderShape local;
         if (rigidbody is not null)
         {
-            if (!rigidbody.State.InSimulation || rigidbody.State.Body is not { } body)
-            {
-                TakeOut(collider);
-                return;
-            }
-
+            var body = rigidbody.State.Body!;
             target = body;
             local = worldShape.RelativeTo(new Vector2(body.Position.X, body.Position.Y), body.Rotation);
         }
