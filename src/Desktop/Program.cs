@@ -1,6 +1,72 @@
+using System.Reflection;
+using Ledgefall.Platform.Clock;
+using Ledgefall.Platform.Scene;
+
 namespace Ledgefall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"ledgefall: {error}");
+            Console.Error.WriteLine("Try 'ledgefall --help' for more information.");
+            return 64;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+            Console.WriteLine($"ledgefall {version.Split('+')[0]}");
+            return 0;
+        }
+
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } displayProblem)
+        {
+            Console.Error.WriteLine($"ledgefall: {displayProblem}");
+            return 2;
+        }
+
+        var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        if (!folders.TryCreate(out var folderError))
+        {
+            Console.Error.WriteLine($"ledgefall: cannot create the data folders ({folderError})");
+            return 73;
+        }
+
+        var clock = new SystemClock();
+        using var sink = LogFileSink.Open(folders.LogPath, Console.Error, clock, out var logProblem);
+        var log = new Log();
+        log.AddSink(sink);
+        if (logProblem is not null)
+        {
+            log.Warning(logProblem);
+        }
+
+        log.Info($"profile in {folders.Data}, log in {folders.LogPath}");
+        var engine = new Engine((ulong)Environment.TickCount64, log);
+        ShellScenes.Register(engine);
+        engine.LoadScene(ShellScenes.Loading);
+
+        if (options.Headless)
+        {
+            using var cancel = new CancellationTokenSource();
+            Console.CancelKeyPress += (_, e) =>
+            {
+                e.Cancel = true;
+                cancel.Cancel();
+            };
+            return new HeadlessHost(engine, options.Seconds).Run(cancel.Token);
+        }
+
+        return new WindowHost(engine, options).Run();
+    }
 }

@@ -1,0 +1,166 @@
+using System.Globalization;
+
+namespace Ledgefall.Desktop;
+
+/// <summary>The program's command-line options, GNU style.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage = """
+        Usage: ledgefall [OPTION]...
+        A 2D side-view arena brawler.
+
+          --windowed WxH      open a window of W by H pixels (default 1280x720)
+          --fullscreen        start in borderless fullscreen
+          --headless          run without a window, frames back to back on a fixed step
+          --seconds S         quit after S seconds of game time
+          --screenshot FILE   write a PNG of the last frame to FILE before quitting
+          --data-dir DIR      keep the profile and the logs in DIR
+          --help              show this help and exit
+          --version           show the version and exit
+
+        The profile lives in $XDG_DATA_HOME/ledgefall (else ~/.local/share/ledgefall),
+        the log in $XDG_STATE_HOME/ledgefall (else ~/.local/state/ledgefall).
+        """;
+
+    public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Seconds of game time after which the program quits; null runs until closed.</summary>
+    public double? Seconds { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>Reads the arguments; on a mistake returns null with a message naming it.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string? Value()
+            {
+                if (inlineValue is not null)
+                {
+                    return inlineValue;
+                }
+
+                if (i + 1 < args.Count)
+                {
+                    return args[++i];
+                }
+
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--windowed":
+                {
+                    var v = Value();
+                    if (!TryParseSize(v, out var w, out var h))
+                    {
+                        error = $"--windowed wants a size like 1280x720, not '{v}'";
+                        return null;
+                    }
+
+                    options = options with { Width = w, Height = h, Fullscreen = false };
+                    break;
+                }
+
+                case "--seconds":
+                {
+                    var v = Value();
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+                    {
+                        error = $"--seconds wants a number of seconds, not '{v}'";
+                        return null;
+                    }
+
+                    options = options with { Seconds = s };
+                    break;
+                }
+
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--screenshot wants a file name";
+                        return null;
+                    }
+
+                    options = options with { ScreenshotPath = v };
+                    break;
+                }
+
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--data-dir wants a folder";
+                        return null;
+                    }
+
+                    options = options with { DataDir = v };
+                    break;
+                }
+
+                default:
+                    error = $"unknown option '{args[i]}'";
+                    return null;
+            }
+        }
+
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs a window; leave out --headless";
+            return null;
+        }
+
+        return options;
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 16384
+            && height is >= 200 and <= 16384;
+    }
+}

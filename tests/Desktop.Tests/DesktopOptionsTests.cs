@@ -1,0 +1,77 @@
+using Ledgefall.Desktop;
+
+namespace Ledgefall.Desktop.Tests;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void DefaultsOpenA1280By720Window()
+    {
+        var o = DesktopOptions.Parse(Array.Empty<string>(), out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal((1280, 720, false, false), (o.Width, o.Height, o.Headless, o.Fullscreen));
+        Assert.Null(o.Seconds);
+    }
+
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var o = DesktopOptions.Parse(new[] { "--windowed", "1600x900", "--seconds=2.5", "--screenshot", "a.png", "--data-dir", "/tmp/x" }, out _)!;
+
+        Assert.Equal((1600, 900, 2.5, "a.png", "/tmp/x"), (o.Width, o.Height, o.Seconds!.Value, o.ScreenshotPath, o.DataDir));
+    }
+
+    [Theory]
+    [InlineData("--windowed", "big", "--windowed")]
+    [InlineData("--windowed", "10x10", "--windowed")]
+    [InlineData("--seconds", "soon", "--seconds")]
+    [InlineData("--seconds", "-1", "--seconds")]
+    [InlineData("--frobnicate", null, "unknown option")]
+    [InlineData("--screenshot", null, "--screenshot")]
+    public void MistakesAreNamed(string option, string? value, string expected)
+    {
+        var args = value is null ? new[] { option } : new[] { option, value };
+
+        Assert.Null(DesktopOptions.Parse(args, out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void ScreenshotNeedsAWindow()
+    {
+        Assert.Null(DesktopOptions.Parse(new[] { "--headless", "--screenshot", "a.png" }, out var error));
+        Assert.Contains("window", error);
+    }
+
+    [Fact]
+    public void DataFoldersFollowXdgOrOneFolder()
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/p", ["XDG_DATA_HOME"] = "/d", ["XDG_STATE_HOME"] = "relative/ignored" };
+
+        var xdg = DataFolders.Resolve(null, k => env.GetValueOrDefault(k));
+        var one = DataFolders.Resolve("/tmp/one", k => env.GetValueOrDefault(k));
+
+        Assert.Equal("/d/ledgefall", xdg.Data);
+        Assert.Equal("/home/p/.local/state/ledgefall", xdg.State);
+        Assert.Equal("/home/p/.config/ledgefall", xdg.Config);
+        Assert.Equal(("/tmp/one", "/tmp/one"), (one.Data, one.State));
+    }
+
+    [Theory]
+    [InlineData(null, null, true)]
+    [InlineData(":0", null, false)]
+    [InlineData(null, "wayland-0", false)]
+    public void MissingDisplayIsExplained(string? display, string? wayland, bool problem)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+
+        var text = DisplayCheck.Problem(k => env.GetValueOrDefault(k));
+
+        Assert.Equal(problem, text is not null);
+        if (problem)
+        {
+            Assert.Contains("xvfb-run", text);
+        }
+    }
+}

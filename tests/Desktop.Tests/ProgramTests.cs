@@ -1,0 +1,76 @@
+using System.Diagnostics;
+
+namespace Ledgefall.Desktop.Tests;
+
+/// <summary>Runs the real program as a child process, the way a player's shell would.</summary>
+public sealed class ProgramTests
+{
+    private static (int Code, string Out, string Err) Run(IDictionary<string, string?> env, params string[] args)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "ledgefall.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(exe);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        foreach (var (k, v) in env)
+        {
+            start.Environment[k] = v;
+        }
+
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "the program did not finish");
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void HelpListsTheOptions()
+    {
+        var (code, stdout, _) = Run(new Dictionary<string, string?>(), "--help");
+
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--headless", "--seconds", "--screenshot", "--data-dir", "--version" })
+        {
+            Assert.Contains(option, stdout);
+        }
+    }
+
+    [Fact]
+    public void NoDisplayGivesOneClearLineAndExitCode2()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var (code, _, stderr) = Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--data-dir", dir.FullName);
+
+            Assert.Equal(2, code);
+            Assert.Contains("xvfb-run", stderr);
+            Assert.DoesNotContain("   at ", stderr);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void HeadlessRunKeepsItsLogInTheDataFolder()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var (code, _, _) = Run(new Dictionary<string, string?>(), "--headless", "--seconds", "2", "--data-dir", dir.FullName);
+
+            Assert.Equal(0, code);
+            Assert.True(File.Exists(Path.Combine(dir.FullName, "ledgefall.log")));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+}
