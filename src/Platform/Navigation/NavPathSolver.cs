@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Ledgefall.Platform.Navigation;
+
+/// <summary>
+/// Turns a request from a start point to an end point into a <see cref="Path"/> on one graph: the
+/// start and the end each go to the nearest node on the ground under them, A* joins the two, and the end
+/// point, dropped onto its ground, closes the path. Main thread; allocates only the path it returns.
+/// </summary>
+public sealed class NavPathSolver
+{
+    private readonly NavSearch search;
+    private readonly List<int> route;
+
+    public NavPathSolver(NavGraph graph)
+    {
+        Graph = graph;
+        search = new NavSearch(graph);
+        route = new List<int>(graph.NodeCount);
+    }
+
+    public NavGraph Graph { get; }
+
+    /// <summary>A new path from <paramref name="start"/> to <paramref name="end"/> (world positions in metres).</summary>
+    public Path Solve(Vector3 start, Vector3 end)
+    {
+        var path = new Path();
+        Solve(start, end, path);
+        return path;
+    }
+
+    /// <summary>Fills <paramref name="path"/> (cleared first) with the way from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public void Solve(Vector3 start, Vector3 end, Path path)
+    {
+        path.error = false;
+        path.vectorPath.Clear();
+        var graph = Graph;
+        if (graph.NodeCount == 0)
+        {
+            path.SetError("the navigation graph has no nodes");
+            return;
+        }
+
+        var endLedge = graph.FindLedgeBelow(end.X, end.Y);
+        if (endLedge < 0)
+        {
+            path.SetError("there is no walkable ground under the end point");
+            return;
+        }
+
+        var goal = graph.NearestNodeOnLedge(endLedge, end.X);
+        if (goal < 0)
+        {
+            path.SetError("the ground under the end point has no node");
+            return;
+        }
+
+        // A fighter over no ledge (in the air, off the graph) is sent to the nearest node outright.
+        var startLedge = graph.FindLedgeBelow(start.X, start.Y);
+        var first = startLedge >= 0 ? graph.NearestNodeOnLedge(startLedge, start.X) : -1;
+        if (first < 0)
+        {
+            first = graph.NearestNode(new Vector2(start.X, start.Y));
+        }
+
+        if (!search.FindRoute(first, goal, route))
+        {
+            path.SetError("the end point cannot be reached from the start point");
+            return;
+        }
+
+        var nodes = graph.Nodes;
+        var z = end.Z;
+        path.vectorPath.EnsureCapacity(route.Count + 1);
+        for (var i = 0; i < route.Count; i++)
+        {
+            var node = nodes[route[i]];
+            path.vectorPath.Add(new Vector3(node.X, node.Y, z));
+        }
+
+        path.vectorPath.Add(new Vector3(end.X, graph.Ledges[endLedge].Y, z));
+    }
+}

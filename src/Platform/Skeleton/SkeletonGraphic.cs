@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Ledgefall.Platform.Skeleton;
+
+/// <summary>
+/// A skeleton drawn in the UI, fitted into a rect of the canvas. Its draw list is in rect space: canvas units
+/// with (0, 0) at the rect's lower-left corner and y up; the UI renderer maps the rect onto the screen.
+/// </summary>
+public sealed class SkeletonGraphic : SkeletonComponent
+{
+    /// <summary>Width and height of the rect in canvas units (reference pixels of the 1920x1080 canvas).</summary>
+    public Vector2 RectSize { get; set; } = new(400f, 400f);
+
+    /// <summary>Where the skeleton's origin sits in the rect, 0 to 1 on each axis; (0.5, 0) is the bottom centre.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0f);
+
+    /// <summary>Metres of skeleton space shown over the rect's height; sets the scale.</summary>
+    public float ViewHeight { get; set; } = 2f;
+
+    /// <summary>Canvas units per skeleton metre.</summary>
+    public float UnitsPerMetre => ViewHeight > 0f ? RectSize.Y / ViewHeight : 0f;
+
+    protected override Matrix3x2 ComputeRootTransform() =>
+        Matrix3x2.CreateScale(UnitsPerMetre) * Matrix3x2.CreateTranslation(Pivot * RectSize);
+}

@@ -1,0 +1,51 @@
+namespace Ledgefall.Platform.Skeleton;
+
+/// <summary>
+/// One animation playing on one track of an <see cref="AnimationState"/>, returned by
+/// <see cref="AnimationState.SetAnimation(int, string, bool)"/>. Its settings may be changed at any time.
+/// </summary>
+public sealed class TrackEntry
+{
+    internal TrackEntry(int trackIndex, Animation animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+    }
+
+    /// <summary>The track it plays on (the game uses 0).</summary>
+    public int TrackIndex { get; }
+
+    /// <summary>The animation played.</summary>
+    public Animation Animation { get; }
+
+    /// <summary>The animation's name.</summary>
+    public string AnimationName => Animation.Name;
+
+    /// <summary>Starts over at the end of each pass when true; holds the last pose at the end when false.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Speed of this animation, 1 = as keyed; values below 0 count as 0.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>
+    /// Seconds of the state's time left before the animation starts moving (not scaled by <see cref="TimeScale"/>);
+    /// counts down as the state updates. Until then the animation holds its first pose.
+    /// </summary>
+    public float Delay { get; set; }
+
+    /// <summary>Seconds into the current pass of the animation, 0 to its duration.</summary>
+    public float AnimationTime { get; internal set; }
+
+    /// <summary>Whole passes completed by a looping animation.</summary>
+    public int LoopCount { get; internal set; }
+
+    /// <summary>A non-looping animation has reached its end and holds its last pose.</summary>
+    public bool IsComplete => !Loop && AnimationTime >= Animation.Duration && HasStarted;
+
+    /// <summary>The animation has begun moving (its delay is over and the state has updated it once).</summary>
+    public bool HasStarted { get; internal set; }
+
+    /// <summary>Set while the state is updating, so an entry made by an event handler first moves in the next update.</summary>
+    internal bool IsFresh { get; set; }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Ledgefall.Platform.Drawing;
+using Ledgefall.Platform.Skeleton;
+using SkeletonInstance = Ledgefall.Platform.Skeleton.Skeleton;
+
+namespace Ledgefall.Platform.Tests.Skeleton;
+
+public class AnimationStateTests
+{
+    private readonly SkeletonData data = TestSkeleton.Load();
+
+    [Fact]
+    public void SettingThePlayingAnimationAgainDoesNotRestartIt()
+    {
+        var state = new AnimationState(data);
+        var first = state.SetAnimation(0, "Swing", true);
+        state.Update(0.3f);
+
+        var again = state.SetAnimation(0, "Swing", true);
+
+        Assert.Same(first, again);
+        Assert.Equal(0.3f, again.AnimationTime, 5);
+    }
+
+    [Fact]
+    public void SettingAFinishedOneShotAgainPlaysItFromTheStart()
+    {
+        var state = new AnimationState(data);
+        var first = state.SetAnimation(0, "Swing", false);
+        state.Update(1.5f);
+        Assert.True(first.IsComplete);
+
+        var again = state.SetAnimation(0, "Swing", false);
+
+        Assert.NotSame(first, again);
+        Assert.Equal(0f, again.AnimationTime);
+    }
+
+    [Fact]
+    public void TheEntryReportsWhatWasSet()
+    {
+        var state = new AnimationState(data);
+
+        var entry = state.SetAnimation(0, "Step", true);
+
+        Assert.Equal(("Step", true, 1f, 0f, 0), (entry.AnimationName, entry.Loop, entry.TimeScale, entry.Delay, entry.TrackIndex));
+        Assert.Same(entry, state.GetCurrent(0));
+    }
+
+    [Theory]
+    [InlineData(0.25f, 22.5f)]
+    [InlineData(0.5f, 45f)]
+    [InlineData(1f, 90f)]
+    [InlineData(5f, 90f)]
+    public void AOneShotMovesLinearlyAndHoldsItsLastPose(float seconds, float expectedArmTurn)
+    {
+        var skeleton = new SkeletonInstance(data);
+        var state = new AnimationState(data);
+        state.SetAnimation(0, "Swing", false);
+
+        state.Update(seconds);
+        state.Apply(skeleton);
+
+        // Swing turns the arm from its set-up 90 degrees by -90 over one second.
+        Assert.Equal(90f - expectedArmTurn, skeleton.FindBone("arm")!.Rotation, 3);
+    }
+
+    [Fact]
+    public void ALoopingAnimationWrapsToItsStart()
+    {
+        var skeleton = new SkeletonInstance(data);
+        var state = new AnimationState(data);
+        var entry = state.SetAnimation(0, "Swing", true);
+
+        state.Update(2.25f);
+        state.Apply(skeleton);
+
+        Assert.Equal(2, entry.LoopCount);
+        Assert.Equal(90f - 22.5f, skeleton.FindBone("arm")!.Rotation, 3);
+    }
+
+    [Fact]
+    public void SteppedKeysHoldAndSlotKeysSwitchAttachmentAndColour()
+    {
+        var skeleton = new SkeletonInstance(data);
+        var state = new AnimationState(data);
+        state.SetAnimation(0, "Step", false);
+        var hand = skeleton.FindBone("hand")!;
+        var weapon = skeleton.FindSlot("weapon")!;
+
+        state.Update(0.4f);
+        state.Apply(skeleton);
+        Assert.Equal(new Vector2(1, 0), hand.Position);
+        Assert.Null(weapon.Attachment);
+        Assert.Equal(0.4f, weapon.Color.R, 4);
+
+        state.Update(0.2f);
+        state.Apply(skeleton);
+        Assert.Equal(new Vector2(1, 2), hand.Position);
+        Assert.Equal("sword", weapon.Attachment?.Name);
+    }
+
+    [Fact]
+    public void ApplyReturnsUnkeyedBonesToTheSetUpPose()
+    {
+        var skeleton = new SkeletonInstance(data);
+        var state = new AnimationState(data);
+        state.SetAnimation(0, "Step", false);
+        skeleton.FindBone("arm")!.Rotation = 10f;
+        skeleton.FindSlot("weapon")!.Color = Color.Red;
+
+        state.Apply(skeleton);
+
+        Assert.Equal(90f, skeleton.FindBone("arm")!.Rotation);
+        Assert.Equal(Color.Black, skeleton.FindSlot("weapon")!.Color);
+    }
+
+    [Fact]
+    public void ADelayedEntryHoldsItsFirstPoseUntilItStarts()
+    {
+        var skeleton = new SkeletonInstance(data);
+        var state = new AnimationState(data);
+        var entry = state.SetAnimation(0, "Swing", false);
+        entry.Delay = 0.5f;
+
+        state.Update(0.4f);
+        state.Apply(skeleton);
+        Assert.Equal(90f, skeleton.FindBone("arm")!.Rotation, 3);
+
+        state.Update(0.35f);
+        state.Apply(skeleton);
+        Assert.Equal(90f - 22.5f, skeleton.FindBone("arm")!.Rotation, 3);
+    }
+
+    [Fact]
+    public void UnknownNamesAreRefusedWithTheSkeletonsName()
+    {
+        var state = new AnimationState(data);
+
+        var error = Assert.Throws<ArgumentException>(() => state.SetAnimation(0, "Dance", true));
+
+        Assert.Contains("\"test\" has no animation \"Dance\"", error.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => state.Apply(new SkeletonInstance(SkeletonJsonReader.Read("other", TestSkeleton.Json))));
+    }
+
+    [Fact]
+    public void UpdatingAndApplyingAllocateNothingAfterWarmUp()
+    {
+        var skeleton = new SkeletonInstance(data);
+        var state = new AnimationState(data);
+        var events = 0;
+        state.Event += (_, _) => events++;
+        state.SetAnimation(0, "Swing", true);
+        for (var i = 0; i < 10; i++)
+        {
+            Frame(skeleton, state);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            Frame(skeleton, state);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(events > 0);
+    }
+
+    private static void Frame(SkeletonInstance skeleton, AnimationState state)
+    {
+        state.Update(1f / 60f);
+        state.Apply(skeleton);
+        skeleton.UpdateWorldTransform();
+    }
+}
