@@ -104,6 +104,18 @@ public sealed class ControlMapperTests
     }
 
     [Fact]
+    public void TheKeyThatEndsTypingDoesNotActAfterwards()
+    {
+        input.SetKey(KeyboardKey.Escape, true);
+        Assert.Equal("", Step(typing: true));
+        Assert.Equal("", Step());
+        input.SetKey(KeyboardKey.Escape, false);
+        Assert.Equal("", Step());
+        input.SetKey(KeyboardKey.Escape, true);
+        Assert.Equal("+Settings", Step());
+    }
+
+    [Fact]
     public void AltEnterIsNotAnAttack()
     {
         input.SetKey(KeyboardKey.LeftAlt, true);

@@ -5,8 +5,8 @@ namespace Ledgefall.Desktop.Input;
 /// <summary>The binding of every action.</summary>
 public sealed class ControlBindings
 {
-    /// <summary>Keys the window keeps for itself: screenshot, frame figures, fullscreen, raylib's own capture.</summary>
-    public static readonly IReadOnlyList<KeyboardKey> Reserved = [KeyboardKey.F2, KeyboardKey.F3, KeyboardKey.F11, KeyboardKey.F12];
+    /// <summary>Keys the window keeps for itself: screenshot, frame figures, debug view, fullscreen, raylib's own capture.</summary>
+    public static readonly IReadOnlyList<KeyboardKey> Reserved = [KeyboardKey.F2, KeyboardKey.F3, KeyboardKey.F4, KeyboardKey.F11, KeyboardKey.F12];
 
     public static readonly IReadOnlyList<ControlAction> Actions = Enum.GetValues<ControlAction>();
 

@@ -16,6 +16,7 @@ public sealed class ControlMapper
 
     private readonly bool[] down = new bool[ControlBindings.Actions.Count];
     private readonly bool[] pressed = new bool[ControlBindings.Actions.Count];
+    private readonly bool[] heldSinceTyping = new bool[ControlBindings.Actions.Count];
     private ControlBindings bindings;
     private ControlAction latestDirection = ControlAction.MoveRight;
     private bool stickLeft;
@@ -34,7 +35,8 @@ public sealed class ControlMapper
 
     /// <summary>
     /// Reads <paramref name="input"/> and tells <paramref name="target"/> what changed. While
-    /// <paramref name="keyboardTaken"/> (an input field is being typed in) keys count as released.
+    /// <paramref name="keyboardTaken"/> (an input field is being typed in) keys count as released, and
+    /// keys held then count only after they are let go.
     /// </summary>
     public void Update(InputState input, bool keyboardTaken, IControlTarget target)
     {
@@ -94,12 +96,18 @@ public sealed class ControlMapper
             return true;
         }
 
-        if (keyboardTaken)
+        var keys = AnyDown(input, binding.Primary) || AnyDown(input, binding.Secondary);
+
+        // A key that was down while typing (the Enter or Escape that ended the edit) counts only once it is let go.
+        var i = (int)action;
+        if (keyboardTaken || (heldSinceTyping[i] && keys))
         {
+            heldSinceTyping[i] = keys;
             return false;
         }
 
-        return AnyDown(input, binding.Primary) || AnyDown(input, binding.Secondary);
+        heldSinceTyping[i] = false;
+        return keys;
     }
 
     private static bool AnyDown(InputState input, IReadOnlyList<KeyboardKey> keys)

@@ -247,7 +247,7 @@ public static class ControlsFile
 
         if (ControlBindings.Reserved.Contains(key))
         {
-            return $"{action}.{field}: {key} is kept for the window (F2 screenshot, F3 frame figures, F11 fullscreen, F12 capture)";
+            return $"{action}.{field}: {key} is kept for the window (F2 screenshot, F3 frame figures, F4 debug view, F11 fullscreen, F12 capture)";
         }
 
         list.Add(key);

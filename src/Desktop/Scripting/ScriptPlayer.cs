@@ -81,6 +81,15 @@ public sealed class ScriptPlayer
 
     private static int PointerSlot(int id) => -1 - id;
 
+    // A key going down is also a keystroke for the field being edited, as raylib reports it.
+    private static void AddEditKey(KeyboardKey key, InputState input)
+    {
+        if (UiInputFeed.ToUiKey(key) is not null)
+        {
+            input.EditKeys.Add(key);
+        }
+    }
+
     private static int? SlotOf(ScriptEvent e) => e.Kind switch
     {
         ScriptEventKind.Click or ScriptEventKind.PointerDown or ScriptEventKind.PointerMove or ScriptEventKind.PointerUp => PointerSlot(e.Pointer),
@@ -111,6 +120,7 @@ public sealed class ScriptPlayer
                 break;
             case ScriptEventKind.KeyPress:
                 heldKeys.Add(e.Key);
+                AddEditKey(e.Key, input);
                 break;
             case ScriptEventKind.KeyRelease:
                 heldKeys.Remove(e.Key);
@@ -118,6 +128,7 @@ public sealed class ScriptPlayer
             case ScriptEventKind.KeyTap:
                 heldKeys.Add(e.Key);
                 tapsToRelease.Add(e.Key);
+                AddEditKey(e.Key, input);
                 break;
             case ScriptEventKind.Wheel:
                 input.Wheel += e.Notches;

@@ -58,7 +58,10 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Rasterises the TrueType file at <paramref name="pixelSize"/>; null when raylib cannot read it.</summary>
     public static FontAtlas? Load(string path, int pixelSize)
     {
+        // raylib warns about every glyph taller than the size asked (a few punctuation marks); that is expected.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var f = Raylib.LoadFontEx(path, pixelSize, GlyphSet.CodePoints, GlyphSet.CodePoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (f.GlyphCount == 0 || f.Texture.Id == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             // raylib answers a file it cannot read with its built-in font.
