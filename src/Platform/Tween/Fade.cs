@@ -38,6 +38,7 @@ public sealed class Fade
     /// <summary>Seconds of game time before the change starts.</summary>
     public float Delay { get; private set; }
 
+    /// <summary>The shape of the change (linear unless set).</summary>
     public Ease Ease { get; private set; } = Ease.Linear;
 
     /// <summary>True once it reached its end value (its callback has run).</summary>
@@ -56,6 +57,7 @@ public sealed class Fade
         return this;
     }
 
+    /// <summary>Shapes the change with <paramref name="ease"/>.</summary>
     public Fade SetEase(Ease ease)
     {
         Ease = ease;

@@ -9,8 +9,8 @@ namespace Ledgefall.Platform.UI;
 /// </summary>
 public sealed class Button : Selectable
 {
-    private int holdCount;
-    private int holdEpoch;
+    // Working state in an object of its own, so a copy of a held button does not start out held.
+    private readonly HoldState hold = new();
 
     /// <summary>A pointer was pressed and lifted on the button.</summary>
     public UiEvent OnClick { get; } = new();
@@ -22,15 +22,15 @@ public sealed class Button : Selectable
     public UiEvent OnRelease { get; } = new();
 
     /// <summary>True while at least one pointer holds the button.</summary>
-    public bool IsHeld => holdCount > 0;
+    public bool IsHeld => hold.Count > 0;
 
-    private protected override bool LooksPressed => holdCount > 0;
+    private protected override bool LooksPressed => hold.Count > 0;
 
     public override void OnDisable()
     {
         // Nothing is sent into an object that went away; the pointers' later lifts are ignored.
-        holdCount = 0;
-        holdEpoch++;
+        hold.Count = 0;
+        hold.Epoch++;
         base.OnDisable();
     }
 
@@ -42,26 +42,26 @@ public sealed class Button : Selectable
             return -1;
         }
 
-        holdCount++;
-        if (holdCount == 1)
+        hold.Count++;
+        if (hold.Count == 1)
         {
             RefreshTint();
             OnPress.Invoke(EventLog);
         }
 
-        return holdEpoch;
+        return hold.Epoch;
     }
 
     /// <summary>A holding pointer lifted or left; <paramref name="click"/> when it lifted on the button.</summary>
     internal void EndHold(int epoch, bool click)
     {
-        if (epoch != holdEpoch || holdCount == 0)
+        if (epoch != hold.Epoch || hold.Count == 0)
         {
             return;
         }
 
-        holdCount--;
-        if (holdCount == 0)
+        hold.Count--;
+        if (hold.Count == 0)
         {
             RefreshTint();
             OnRelease.Invoke(EventLog);
@@ -75,11 +75,17 @@ public sealed class Button : Selectable
 
     private protected override void OnInteractableChanged()
     {
-        if (!Interactable && holdCount > 0)
+        if (!Interactable && hold.Count > 0)
         {
-            holdCount = 0;
-            holdEpoch++;
+            hold.Count = 0;
+            hold.Epoch++;
             OnRelease.Invoke(EventLog);
         }
+    }
+
+    private sealed class HoldState
+    {
+        public int Count;
+        public int Epoch;
     }
 }

@@ -4,7 +4,7 @@ using Ledgefall.Platform.Scene;
 namespace Ledgefall.Platform.UI;
 
 /// <summary>
-/// Lays out the active children with rect transforms in a grid of equal cells, row by row from the
+/// Lays out the active children in a grid of equal cells, row by row from the
 /// top-left corner (shop tiles). Rearranges only when a setting, its width or the set of children
 /// changed. With <see cref="FitHeight"/> it also sets its own height to hold all rows, so a scroll view
 /// knows how far its content reaches.
@@ -128,12 +128,7 @@ public sealed class GridLayout : Component
                 continue;
             }
 
-            var rect = child.GetComponent<RectTransform>();
-            if (rect is null)
-            {
-                continue;
-            }
-
+            var rect = RectTransform.Of(child);
             if (seen >= arranged.Count || arranged[seen] != rect)
             {
                 return false;
@@ -152,9 +147,9 @@ public sealed class GridLayout : Component
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child.ActiveSelf && child.GetComponent<RectTransform>() is { } rect)
+            if (child.ActiveSelf)
             {
-                arranged.Add(rect);
+                arranged.Add(RectTransform.Of(child));
             }
         }
     }

@@ -13,9 +13,10 @@ namespace Ledgefall.Platform.UI;
 public sealed class InputField : Selectable
 {
     private string text = string.Empty;
-    private string textBeforeEdit = string.Empty;
     private int characterLimit;
-    private int caret;
+
+    // Working state in an object of its own, so a copy of a field being edited is not in an edit.
+    private readonly EditState edit = new();
     private Text? textComponent;
     private Graphic? placeholder;
 
@@ -74,10 +75,10 @@ public sealed class InputField : Selectable
     }
 
     /// <summary>True while the field is being edited.</summary>
-    public bool IsFocused { get; private set; }
+    public bool IsFocused => edit.Focused;
 
     /// <summary>The caret as an index into <see cref="Text"/> (UTF-16 units, never inside a surrogate pair).</summary>
-    public int CaretPosition => caret;
+    public int CaretPosition => edit.Caret;
 
     /// <summary>Sets the text like <see cref="Text"/> but fires no event.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
@@ -132,16 +133,16 @@ public sealed class InputField : Selectable
     /// <summary>Editing begins (called by the UI system, which keeps one field focused).</summary>
     internal void BeginEdit()
     {
-        IsFocused = true;
-        textBeforeEdit = text;
-        caret = text.Length;
+        edit.Focused = true;
+        edit.TextBefore = text;
+        edit.Caret = text.Length;
         RefreshView();
     }
 
     /// <summary>Editing ends (called by the UI system).</summary>
     internal void EndEdit()
     {
-        IsFocused = false;
+        edit.Focused = false;
         RefreshView();
         OnEndEdit.Invoke(text, EventLog);
     }
@@ -160,8 +161,8 @@ public sealed class InputField : Selectable
         }
 
         var inserted = char.ConvertFromUtf32(codepoint);
-        text = text.Insert(caret, inserted);
-        caret += inserted.Length;
+        text = text.Insert(edit.Caret, inserted);
+        edit.Caret += inserted.Length;
         Changed();
     }
 
@@ -175,37 +176,37 @@ public sealed class InputField : Selectable
 
         switch (key)
         {
-            case UiKey.Backspace when caret > 0:
-                var before = StepBack(caret);
-                text = text.Remove(before, caret - before);
-                caret = before;
+            case UiKey.Backspace when edit.Caret > 0:
+                var before = StepBack(edit.Caret);
+                text = text.Remove(before, edit.Caret - before);
+                edit.Caret = before;
                 Changed();
                 break;
-            case UiKey.Delete when caret < text.Length:
-                text = text.Remove(caret, StepForward(caret) - caret);
+            case UiKey.Delete when edit.Caret < text.Length:
+                text = text.Remove(edit.Caret, StepForward(edit.Caret) - edit.Caret);
                 Changed();
                 break;
             case UiKey.Left:
-                caret = StepBack(caret);
+                edit.Caret = StepBack(edit.Caret);
                 RefreshView();
                 break;
             case UiKey.Right:
-                caret = StepForward(caret);
+                edit.Caret = StepForward(edit.Caret);
                 RefreshView();
                 break;
             case UiKey.Home:
-                caret = 0;
+                edit.Caret = 0;
                 RefreshView();
                 break;
             case UiKey.End:
-                caret = text.Length;
+                edit.Caret = text.Length;
                 RefreshView();
                 break;
             case UiKey.Enter:
                 DeactivateInputField();
                 break;
             case UiKey.Escape:
-                var restore = textBeforeEdit;
+                var restore = edit.TextBefore;
                 if (restore != text)
                 {
                     SetText(restore, notify: true);
@@ -225,7 +226,7 @@ public sealed class InputField : Selectable
     private void SetText(string? value, bool notify)
     {
         var cleaned = Clean(value ?? string.Empty, characterLimit);
-        caret = cleaned.Length;
+        edit.Caret = cleaned.Length;
         if (cleaned == text)
         {
             RefreshView();
@@ -248,7 +249,7 @@ public sealed class InputField : Selectable
         if (textComponent is not null)
         {
             textComponent.Value = text;
-            textComponent.CaretIndex = IsFocused ? caret : -1;
+            textComponent.CaretIndex = IsFocused ? edit.Caret : -1;
         }
 
         if (placeholder is not null)
@@ -295,5 +296,12 @@ public sealed class InputField : Selectable
 
         var cleaned = builder.ToString();
         return cleaned == value ? value : cleaned;
+    }
+
+    private sealed class EditState
+    {
+        public bool Focused;
+        public int Caret;
+        public string TextBefore = string.Empty;
     }
 }

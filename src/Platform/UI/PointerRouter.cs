@@ -109,6 +109,14 @@ internal sealed class PointerRouter
         EndButtonHold(ref slot, click: false);
     }
 
+    public void CancelAll()
+    {
+        while (slots.Count > 0)
+        {
+            Cancel(slots[^1].Id);
+        }
+    }
+
     /// <summary>True while some pointer is down (for the host: the UI has the pointer).</summary>
     public bool AnyDown => slots.Count > 0;
 

@@ -1,22 +1,26 @@
 using System.Numerics;
 using Ledgefall.Platform.Drawing;
+using Ledgefall.Platform.Scene;
 
 namespace Ledgefall.Platform.UI;
 
 /// <summary>One graphic to draw this frame, with everything the layout worked out for it.</summary>
 public readonly struct UiDrawItem
 {
-    internal UiDrawItem(Graphic graphic, UiRect screenRect, UiRect clipRect, Color color, Vector2 pixelScale)
+    internal UiDrawItem(Component element, UiRect screenRect, UiRect clipRect, Color color, Vector2 pixelScale)
     {
-        Graphic = graphic;
+        Element = element;
         ScreenRect = screenRect;
         ClipRect = clipRect;
         Color = color;
         PixelScale = pixelScale;
     }
 
-    /// <summary>The widget: an <see cref="Image"/>, a <see cref="Text"/> or another graphic kind the renderer knows.</summary>
-    public Graphic Graphic { get; }
+    /// <summary>What to draw: an <see cref="Image"/>, a <see cref="Text"/>, or an <see cref="IUiDrawable"/> kind the renderer knows.</summary>
+    public Component Element { get; }
+
+    /// <summary>The element as a graphic (image or text), or null for another drawable.</summary>
+    public Graphic? Graphic => Element as Graphic;
 
     /// <summary>Where to draw, in window pixels (origin top-left, y down).</summary>
     public UiRect ScreenRect { get; }
@@ -24,7 +28,7 @@ public readonly struct UiDrawItem
     /// <summary>Draw only inside this rectangle, in window pixels (a scroll view's viewport); <see cref="UiRect.Everything"/> when unclipped.</summary>
     public UiRect ClipRect { get; }
 
-    /// <summary>The colour to draw with: the graphic's colour times its button tint.</summary>
+    /// <summary>The colour to draw with: a graphic's colour times its button tint; white for other drawables.</summary>
     public Color Color { get; }
 
     /// <summary>Window pixels per canvas unit along x and y here (canvas scale times the object's scale), e.g. for font sizes.</summary>

@@ -9,8 +9,10 @@ public sealed class UiDrawList
 {
     private UiDrawItem[] items = new UiDrawItem[64];
 
+    /// <summary>Items this frame.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Item <paramref name="index"/>, 0 drawn first.</summary>
     public ref readonly UiDrawItem this[int index]
     {
         get

@@ -15,6 +15,7 @@ public sealed class UiEvent : UiEventBase
         listeners.Add(listener);
     }
 
+    /// <summary>Removes a run-time listener added before.</summary>
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
     /// <summary>Removes the run-time listeners; designer-wired ones stay.</summary>

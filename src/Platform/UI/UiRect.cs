@@ -11,16 +11,22 @@ public readonly record struct UiRect(float XMin, float YMin, float XMax, float Y
     /// <summary>A rectangle that contains every point; the clip of an unclipped widget.</summary>
     public static readonly UiRect Everything = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
+    /// <summary>XMax - XMin.</summary>
     public float Width => XMax - XMin;
 
+    /// <summary>YMax - YMin.</summary>
     public float Height => YMax - YMin;
 
+    /// <summary>The smaller corner.</summary>
     public Vector2 Min => new(XMin, YMin);
 
+    /// <summary>The larger corner.</summary>
     public Vector2 Max => new(XMax, YMax);
 
+    /// <summary>Width and height.</summary>
     public Vector2 Size => new(Width, Height);
 
+    /// <summary>The middle.</summary>
     public Vector2 Center => new((XMin + XMax) * 0.5f, (YMin + YMax) * 0.5f);
 
     /// <summary>A rectangle from its smaller corner and a size; a negative size is turned around.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Scene;
 
 namespace Ledgefall.Platform.UI;
@@ -12,6 +13,8 @@ namespace Ledgefall.Platform.UI;
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
+    private const int AllPointers = int.MinValue;
+
     private readonly List<Canvas> canvases = new();
     private readonly List<WorldText> worldTexts = new();
     private readonly List<UiInputEvent> queued = new(64);
@@ -19,6 +22,7 @@ public sealed class UiSystem : EngineSystem
     private readonly PointerRouter pointers;
     private Vector2 windowSize = new(1920f, 1080f);
 
+    /// <summary>Made by <see cref="Engine.GetSystem{T}"/>.</summary>
     public UiSystem() => pointers = new PointerRouter(this);
 
     /// <summary>UI input runs before other systems' input.</summary>
@@ -75,6 +79,10 @@ public sealed class UiSystem : EngineSystem
     public void PointerCancel(int pointerId) =>
         queued.Add(new UiInputEvent(UiInputEvent.EventKind.PointerCancel, pointerId, default, 0f, 0, default));
 
+    /// <summary>Queues the loss of every pointer that is down (the window lost the focus): holds end, nothing clicks.</summary>
+    public void CancelAllPointers() =>
+        queued.Add(new UiInputEvent(UiInputEvent.EventKind.PointerCancel, AllPointers, default, 0f, 0, default));
+
     /// <summary>Queues a wheel turn of <paramref name="notches"/> (positive away from the user) over a window position.</summary>
     public void Scroll(Vector2 windowPixels, float notches) =>
         queued.Add(new UiInputEvent(UiInputEvent.EventKind.Scroll, 0, windowPixels, notches, 0, default));
@@ -98,14 +106,14 @@ public sealed class UiSystem : EngineSystem
         for (var i = drawList.Count - 1; i >= 0; i--)
         {
             ref readonly var item = ref drawList[i];
-            if (!item.Graphic.RaycastTarget || !item.ScreenRect.Contains(windowPixels) || !item.ClipRect.Contains(windowPixels))
+            if (item.Graphic is not { RaycastTarget: true } graphic || !item.ScreenRect.Contains(windowPixels) || !item.ClipRect.Contains(windowPixels))
             {
                 continue;
             }
 
             Selectable? selectable = null;
             ScrollView? scrollView = null;
-            for (var t = item.Graphic.Transform; t is not null; t = t.Parent)
+            for (var t = graphic.Transform; t is not null; t = t.Parent)
             {
                 var components = t.SceneObject.Components;
                 for (var c = 0; c < components.Count; c++)
@@ -126,7 +134,7 @@ public sealed class UiSystem : EngineSystem
                 }
             }
 
-            return new UiHit(item.Graphic, selectable, scrollView);
+            return new UiHit(graphic, selectable, scrollView);
         }
 
         return default;
@@ -180,6 +188,9 @@ public sealed class UiSystem : EngineSystem
                     break;
                 case UiInputEvent.EventKind.PointerUp:
                     pointers.Up(e.PointerId, e.Position);
+                    break;
+                case UiInputEvent.EventKind.PointerCancel when e.PointerId == AllPointers:
+                    pointers.CancelAll();
                     break;
                 case UiInputEvent.EventKind.PointerCancel:
                     pointers.Cancel(e.PointerId);
@@ -274,9 +285,15 @@ public sealed class UiSystem : EngineSystem
         var pixelScale = node.CanvasScale * canvas.ScaleFactor;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            var component = components[i];
+            if (component is Graphic { IsActiveAndEnabled: true } graphic)
             {
                 drawList.Add(new UiDrawItem(graphic, screenRect, clip, graphic.Color * graphic.Tint, pixelScale));
+            }
+            else if (component is IUiDrawable drawable && component.IsActiveAndEnabled)
+            {
+                drawable.PlaceInRect(node.Size);
+                drawList.Add(new UiDrawItem(component, screenRect, clip, Color.White, pixelScale));
             }
         }
 
@@ -286,7 +303,9 @@ public sealed class UiSystem : EngineSystem
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (!child.ActiveInHierarchy)
+
+            // A canvas below a canvas is a root of its own, laid out and drawn in its own turn.
+            if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() is { IsActiveAndEnabled: true })
             {
                 continue;
             }

@@ -16,6 +16,7 @@ public sealed class UiTextEvent : UiEventBase
         listeners.Add(listener);
     }
 
+    /// <summary>Removes a run-time listener added before.</summary>
     public void RemoveListener(Action<string> listener) => listeners.Remove(listener);
 
     /// <summary>Removes the run-time listeners; designer-wired ones stay.</summary>

@@ -23,11 +23,13 @@ public sealed class WorldText : Component
     /// <summary>The height of a line in world units (metres).</summary>
     public float Size { get; set; } = 0.3f;
 
+    /// <summary>Colour of the glyphs.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Width of the outline in world units; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>Colour of the outline.</summary>
     public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>Added to the object's world position, in metres, to place the text's centre.</summary>

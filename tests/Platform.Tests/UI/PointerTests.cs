@@ -160,4 +160,25 @@ public sealed class PointerTests
 
         Assert.Equal(new[] { "press" }, panelLog);
     }
+
+    [Fact]
+    public void LosingTheWindowFocusReleasesEveryHeldButtonWithoutClicks()
+    {
+        var left = scene.Button("left", new Vector2(200f, 200f), new Vector2(200f, 200f));
+        var jump = scene.Button("jump", new Vector2(1700f, 200f), new Vector2(200f, 200f));
+        var leftLog = EventLog.Watch(left);
+        var jumpLog = EventLog.Watch(jump);
+
+        scene.Down(UiScene.Pixel(200f, 200f), pointer: 4);
+        scene.Down(UiScene.Pixel(1700f, 200f), pointer: 5);
+        scene.Ui.CancelAllPointers();
+        scene.Up(UiScene.Pixel(200f, 200f), pointer: 4);
+        scene.Frame();
+
+        Assert.False(left.IsHeld);
+        Assert.False(jump.IsHeld);
+        Assert.False(scene.Ui.IsPointerDown);
+        Assert.Equal(new[] { "press", "release" }, leftLog);
+        Assert.Equal(new[] { "press", "release" }, jumpLog);
+    }
 }
