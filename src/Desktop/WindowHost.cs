@@ -80,7 +80,7 @@ public sealed class WindowHost
         }
 
         var fonts = new FontCache(FontLocator.Find(), log);
-        renderer = new Renderer(fonts, AppContext.BaseDirectory, log) { DebugDraw = options.DebugDraw };
+        renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw };
         try
         {
             return Loop();

@@ -68,6 +68,14 @@ public static class UiDemoScene
             engine.Log.Warning($"the demo fighter {path} is missing");
         }
 
+        // Things to walk past: crates, a coin, a ledge and a fountain of sparks.
+        DemoSprites.Place(engine, "Crate", DemoSprites.Crate, new Vector2(-4f, -1.5f));
+        DemoSprites.Place(engine, "Crate", DemoSprites.Crate, new Vector2(4.5f, -1.5f));
+        DemoSprites.Place(engine, "Crate", DemoSprites.Crate, new Vector2(4.5f, -0.7f)).Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
+        DemoSprites.Place(engine, "Ledge", DemoSprites.Ledge, new Vector2(-7f, 0.2f), sortingOrder: -1);
+        DemoSprites.Place(engine, "Coin", DemoSprites.Coin, new Vector2(-7f, 0.7f), sortingOrder: 1);
+        DemoSprites.Sparks(engine, new Vector2(2.5f, -1.5f), 60);
+
         var canvas = engine.CreateObject("Canvas").AddComponent<Canvas>();
         var root = canvas.RectTransform;
         Label(engine, root, "txtTitle", "Desktop front-end test", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(1400f, 80f), 56f);

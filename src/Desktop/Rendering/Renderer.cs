@@ -22,6 +22,8 @@ public sealed class Renderer : IDisposable
     private static readonly IReadOnlyList<SkeletonGraphic> NoSkeletons = [];
 
     private readonly TextureCache textures;
+    private readonly VectorSpriteCache vectors;
+    private readonly ParticleDrawer particles;
     private readonly UiRenderer ui;
     private readonly WorldRenderer world;
     private readonly LoadingScreen loading;
@@ -31,10 +33,13 @@ public sealed class Renderer : IDisposable
     {
         textures = new TextureCache(dataRoot, log);
         Text = new TextDrawer(fonts);
-        Shapes = new ShapeRenderer();
+        Shapes = new ShapeRenderer(path => textures.Get(path));
+        vectors = new VectorSpriteCache(Shapes);
         var skeletons = new SkeletonRenderer(Shapes);
-        ui = new UiRenderer(new SpriteDrawer(textures), Text, skeletons);
-        world = new WorldRenderer(skeletons, Text);
+        var sprites = new SpriteDrawer(textures, vectors);
+        particles = new ParticleDrawer(sprites);
+        ui = new UiRenderer(sprites, Text, skeletons);
+        world = new WorldRenderer(skeletons, sprites, particles, Text);
         loading = new LoadingScreen(Text);
     }
 
@@ -56,6 +61,7 @@ public sealed class Renderer : IDisposable
     public void Draw(Engine engine, Vector2 windowSize)
     {
         Raylib.ClearBackground(ClearColor);
+        vectors.NextFrame();
         var uiSystem = engine.FindSystem<UiSystem>();
         var camera = engine.FindSystem<CameraSystem>()?.Main;
         if ((uiSystem is null || uiSystem.Canvases.Count == 0) && camera is null && DrawLoadingScreen(engine, windowSize))
@@ -68,7 +74,7 @@ public sealed class Renderer : IDisposable
         var list = uiSystem?.DrawList;
         var count = list?.Count ?? 0;
         var split = 0;
-        while (split < count && list![split].Graphic.RectTransform.Canvas is { SortingOrder: < WorldSortingOrder })
+        while (split < count && UiRenderer.CanvasOf(list![split]) is { SortingOrder: < WorldSortingOrder })
         {
             split++;
         }
@@ -94,7 +100,12 @@ public sealed class Renderer : IDisposable
         DrawOverlays(windowSize);
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        particles.Dispose();
+        vectors.Dispose();
+        textures.Dispose();
+    }
 
     private bool DrawLoadingScreen(Engine engine, Vector2 windowSize)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Skeleton;
 using Ledgefall.Platform.UI;
 using Raylib_cs;
@@ -64,13 +65,16 @@ public sealed class UiRenderer
 
         SetScissor(item.ClipRect);
         var color = PaintColors.ToRay(item.Color);
-        switch (item.Graphic)
+        switch (item.Element)
         {
             case UiImage image:
                 sprites.DrawInRect(image.Sprite, rect, image.PreserveAspect, color);
                 break;
             case UiText label:
                 DrawText(label, item, color);
+                break;
+            case SkeletonGraphic skeleton:
+                DrawSkeleton(skeleton, rect);
                 break;
         }
     }
@@ -96,9 +100,10 @@ public sealed class UiRenderer
         }
     }
 
-    private void DrawSkeleton(SkeletonGraphic graphic)
+    private void DrawSkeleton(SkeletonGraphic graphic) => DrawSkeleton(graphic, graphic.SceneObject.GetComponent<RectTransform>()?.ScreenRect ?? default);
+
+    private void DrawSkeleton(SkeletonGraphic graphic, UiRect rect)
     {
-        var rect = graphic.SceneObject.GetComponent<RectTransform>()?.ScreenRect ?? default;
         if (rect.Width <= 0f || rect.Height <= 0f || graphic.RectSize.X <= 0f || graphic.RectSize.Y <= 0f)
         {
             return;
@@ -117,7 +122,8 @@ public sealed class UiRenderer
         {
             var skeleton = uiSkeletons[s];
             var canvas = skeleton.SceneObject.GetComponent<RectTransform>()?.Canvas;
-            if (canvas is null || (canvas.SortingOrder < Renderer.WorldSortingOrder) != behindWorld)
+            // A skeleton that the UI lists among its drawables is drawn from the list itself.
+            if (canvas is null || (canvas.SortingOrder < Renderer.WorldSortingOrder) != behindWorld || (Component)skeleton is IUiDrawable)
             {
                 continue;
             }
@@ -127,7 +133,7 @@ public sealed class UiRenderer
             var last = -1;
             for (var i = from; i < to; i++)
             {
-                if (list[i].Graphic.RectTransform.Canvas == canvas)
+                if (CanvasOf(list[i]) == canvas)
                 {
                     if (first < 0)
                     {
@@ -153,7 +159,7 @@ public sealed class UiRenderer
             while (lo < hi)
             {
                 var mid = (lo + hi) / 2;
-                if (HierarchyOrder.Compare(list[mid].Graphic.Transform, skeleton.Transform) <= 0)
+                if (HierarchyOrder.Compare(list[mid].Element.Transform, skeleton.Transform) <= 0)
                 {
                     lo = mid + 1;
                 }
@@ -180,6 +186,9 @@ public sealed class UiRenderer
             pending[at] = (skeleton, before);
         }
     }
+
+    /// <summary>The canvas an item of the draw list is laid out on.</summary>
+    public static Canvas? CanvasOf(in UiDrawItem item) => item.Graphic?.RectTransform.Canvas ?? item.Element.SceneObject.GetComponent<RectTransform>()?.Canvas;
 
     private void SetScissor(UiRect clip)
     {
