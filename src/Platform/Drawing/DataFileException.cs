@@ -28,11 +28,11 @@ public sealed class DataFileException : Exception
     /// <summary>What the reader expected to find there.</summary>
     public string Expected { get; }
 
-    /// <summary>"file:line: path: expected ..."; the line is left out when it is 0 (the file as a whole), the path when it is the root.</summary>
+    /// <summary>"file:line: path: expected ..."; the line is left out when it is 0 (the file as a whole).</summary>
     private static string Format(string fileName, int line, string jsonPath, string expected)
     {
         var place = line > 0 ? $"{fileName}:{line}" : fileName;
-        var path = string.IsNullOrEmpty(jsonPath) || jsonPath == "$" ? string.Empty : $" {jsonPath}:";
+        var path = string.IsNullOrEmpty(jsonPath) ? string.Empty : $" {jsonPath}:";
         return $"{place}:{path} expected {expected}";
     }
 }
