@@ -1,5 +1,5 @@
 using Ledgefall.Game.Fighter;
-using Ledgefall.Platform.Camera;
+using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Navigation;
 using Ledgefall.Platform.Scene;
 
@@ -22,7 +22,7 @@ public sealed class MapManager : Behaviour
     public Transform parentCharacter = null!;
 
     /// <summary>The area the follow camera stays in.</summary>
-    public IConfinerShape colliderLimitCamera = null!;
+    public Collider2D colliderLimitCamera = null!;
 
     public override void Awake()
     {
@@ -40,7 +40,7 @@ public sealed class MapManager : Behaviour
         director.isGameNew = true;
         Engine.GetSystem<PathFinder>().Load(graphData);
         director.countCharacterPlay = parentCharacter.ChildCount;
-        director.cameraConfiner.Shape = colliderLimitCamera;
+        director.cameraConfiner.Shape = new ColliderConfinerShape(colliderLimitCamera);
 
         var pools = poolManager.Instance;
         if (pools.listOfPool.Count > 0)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Maps;
+using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
 
 namespace Ledgefall.Game.Tests.Harness;
@@ -27,8 +28,9 @@ public static class FixtureMaps
                 MapBuilder.Fighter(engine, parent.Transform, f == 0 ? "Player" : "Ai" + f.ToString(CultureInfo.InvariantCulture), new Vector2(f * 2f, 0f), f == 0, f + 1, GameHarness.Content.Fighter);
             }
 
-            var area = engine.CreateObject("LimitCamera", root.Transform).AddComponent<MapArea>();
+            var area = engine.CreateObject("LimitCamera", root.Transform).AddComponent<BoxCollider2D>();
             area.Size = new Vector2(30f, 14f);
+            area.IsTrigger = true;
             manager.parentCharacter = parent.Transform;
             manager.colliderLimitCamera = area;
             manager.graphData = GameHarness.Content.HomeGraph;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Fighter;
+using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Skeleton;
 using Ledgefall.Platform.Sprites;
@@ -19,6 +20,12 @@ public static class MapBuilder
     public const int FighterLayer = 9;
     public const string LavaTag = "Lava";
     public const string HotRockTag = "HotRock";
+
+    /// <summary>Areas (the spawn box, the camera's area) sit on a layer nothing probes for.</summary>
+    public const int AreaLayer = 2;
+
+    /// <summary>The fighter body's collider, in metres; its feet are at the object's position.</summary>
+    public static readonly Vector2 FighterSize = new(0.6f, 1.6f);
 
     /// <summary>A battle map template: the director copies it under its map parent for each battle.</summary>
     public static SceneObject BuildTemplate(Engine engine, MapFile map, byte[] graph, SkeletonData fighter)
@@ -40,7 +47,7 @@ public static class MapBuilder
         return root;
     }
 
-    private static (Transform Fighters, MapArea CameraArea) BuildParts(Engine engine, SceneObject root, MapFile map, SkeletonData fighter, bool playerFirst = true)
+    private static (Transform Fighters, BoxCollider2D CameraArea) BuildParts(Engine engine, SceneObject root, MapFile map, SkeletonData fighter, bool playerFirst = true)
     {
         var pieces = engine.CreateObject("Platforms", root.Transform);
         for (var i = 0; i < map.Platforms.Count; i++)
@@ -83,17 +90,20 @@ public static class MapBuilder
         piece.Layer = GroundLayer;
         piece.Tag = tag;
         piece.Transform.LocalPosition = new Vector3(box.Center, 0f);
+        piece.AddComponent<BoxCollider2D>().Size = box.Size;
         var renderer = piece.AddComponent<SpriteRenderer>();
         renderer.Sprite = MapLooks.Piece(box.Look, box.Size, mapId + "/" + name);
         renderer.SortingOrder = sortingOrder;
     }
 
-    private static MapArea Area(Engine engine, Transform parent, string name, MapRect box)
+    private static BoxCollider2D Area(Engine engine, Transform parent, string name, MapRect box)
     {
         var obj = engine.CreateObject(name, parent);
+        obj.Layer = AreaLayer;
         obj.Transform.LocalPosition = new Vector3(box.Center, 0f);
-        var area = obj.AddComponent<MapArea>();
+        var area = obj.AddComponent<BoxCollider2D>();
         area.Size = box.Size;
+        area.IsTrigger = true;
         return area;
     }
 
@@ -106,6 +116,12 @@ public static class MapBuilder
         var fighter = body.AddComponent<CharacterManager>();
         fighter.isPlayer = isPlayer;
         fighter.colorSkin = colour;
+        var rb = body.AddComponent<Rigidbody2D>();
+        rb.GravityScale = 2f;
+        rb.FreezeRotation = true;
+        var collider = body.AddComponent<BoxCollider2D>();
+        collider.Size = FighterSize;
+        collider.Offset = new Vector2(0f, FighterSize.Y * 0.5f);
 
         var drawn = engine.CreateObject("sprPlayer", body.Transform);
         drawn.Transform.LocalScale = new Vector3(feet.X > 0f ? -0.9f : 0.9f, 0.9f, 1f);
