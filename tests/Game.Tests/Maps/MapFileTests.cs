@@ -85,7 +85,7 @@ public class MapFileTests
     [Fact]
     public void ABoxWhoseCornersAreSwappedIsRefusedOnItsLine()
     {
-        var text = File.ReadAllText(MapFileReader.PathOf("map0")).Replace("\"min\": [-16, -2], \"max\": [-5, 0]", "\"min\": [-5, 0], \"max\": [-16, -2]");
+        var text = File.ReadAllText(MapFileReader.PathOf("map0")).Replace("\"min\": [-16, -5], \"max\": [-5, 0]", "\"min\": [-5, 0], \"max\": [-16, -5]");
         var error = Assert.Throws<DataFileException>(() => MapFileReader.Read("map0", "map0.json", Encoding.UTF8.GetBytes(text)));
         Assert.Contains("platforms[0].max", error.Message);
     }

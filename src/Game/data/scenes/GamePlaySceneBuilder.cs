@@ -28,7 +28,7 @@ public static class GamePlaySceneBuilder
     public const float CameraSize = 6f;
 
     /// <summary>Where the camera looks at the home map.</summary>
-    public static readonly Vector3 HomeView = new(0f, 3.2f, -10f);
+    public static readonly Vector3 HomeView = new(0f, 2.2f, -10f);
 
     public static void Build(Engine engine, GameContent content)
     {
@@ -47,6 +47,7 @@ public static class GamePlaySceneBuilder
         var camera = cameraObject.AddComponent<FollowCamera>();
         camera.OrthographicSize = CameraSize;
         camera.Damping = 0.12f;
+        camera.FollowOffset = new Vector2(0f, 1.5f);
         camera.Confiner = confiner;
 
         var world = engine.CreateObject("World");
