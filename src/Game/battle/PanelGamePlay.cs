@@ -20,6 +20,8 @@ public sealed class PanelGamePlay : Behaviour
 {
     public static PanelGamePlay instance = null!;
 
+    private static readonly string?[] ClockTexts = new string?[60 * 100];
+
     // Designer values.
     public SceneObject panelCountTime = null!;
     public Image imgFade = null!;
@@ -103,7 +105,14 @@ public sealed class PanelGamePlay : Behaviour
     {
         var seconds = (int)time % 60;
         var hundredths = (int)((time - MathF.Truncate(time)) * 100f);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds, hundredths);
+        if (seconds < 0 || hundredths < 0)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds, hundredths);
+        }
+
+        // The clock rewrites its text every frame: each of the 6000 texts is made once and kept.
+        var key = (seconds * 100) + hundredths;
+        return ClockTexts[key] ??= string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds, hundredths);
     }
 
     public void LoadProcess() => ProgressPips.Show(processGame, GameManager.instance.countProcessGame, sprProcessOn, sprProcessOff);
