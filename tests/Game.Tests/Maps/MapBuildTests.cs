@@ -14,6 +14,7 @@ public sealed class MapBuildTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     public void EveryFighterOfABattleMapLandsOnItsPlatformAndTheCameraStaysInTheMapArea(int level)
     {
         var store = new MemorySettingsStore();
