@@ -115,10 +115,10 @@ public sealed class GameHarness
         var daily = FindAny("PanelDaily");
         if (daily.ActiveSelf)
         {
-            Click(daily.Transform.Find("Window/ButtonClose")!.SceneObject.GetComponent<Button>()!);
+            Click(daily.Transform.Find("Window/btnClose")!.SceneObject.GetComponent<Button>()!);
         }
 
-        Click(FindAny("ButtonPlay").GetComponent<Button>()!);
+        Click(FindAny("btnPlay").GetComponent<Button>()!);
         Step(0.5f);
     }
 

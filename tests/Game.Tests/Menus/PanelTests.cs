@@ -142,21 +142,21 @@ public sealed class PanelTests
         var director = GameManager.instance;
         director.idOpenSpin = 1;
 
-        game.Click(game.Find("ButtonSpin").GetComponent<Button>()!);
+        game.Click(game.Find("btnSpin").GetComponent<Button>()!);
         Assert.True(director.panelSpin.ActiveSelf);
         Assert.Equal(0, director.idOpenSpin);
         director.panelSpin.SetActive(false);
 
-        game.Click(game.Find("ButtonShop").GetComponent<Button>()!);
+        game.Click(game.Find("btnShop").GetComponent<Button>()!);
         Assert.True(PanelManager.instance.shop.ActiveSelf);
         Assert.True(PanelManager.instance.panelHome.ActiveSelf);
         PanelManager.instance.shop.SetActive(false);
 
-        game.Click(game.Find("ButtonDaily").GetComponent<Button>()!);
+        game.Click(game.Find("btnDaily").GetComponent<Button>()!);
         Assert.True(director.panelDaily.ActiveSelf);
         director.panelDaily.SetActive(false);
 
-        game.Click(game.Find("ButtonSetting").GetComponent<Button>()!);
+        game.Click(game.Find("btnSetting").GetComponent<Button>()!);
         Assert.True(director.panelSetting.ActiveSelf);
         Assert.Empty(game.Problems());
     }

@@ -38,17 +38,17 @@ internal static class HomeScreenBuilder
         var coinPlate = Ui.Image(engine, "CoinPlate", panel, new Vector2(1f, 1f), new Vector2(-330f, -90f), new Vector2(380f, 110f), sprites.Plate);
         Ui.Image(engine, "CoinIcon", coinPlate.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f), sprites.Coin);
         director.txtGold = Ui.Label(engine, "txtGold", coinPlate.Transform, new Vector2(0.5f, 0.5f), new Vector2(35f, 2f), new Vector2(260f, 80f), "0", 60f, Ui.Cream, TextAlign.MiddleRight);
-        var settings = Ui.Button(engine, "ButtonSetting", panel, new Vector2(1f, 1f), new Vector2(-80f, -90f), new Vector2(110f, 110f), sprites.ButtonBlue, string.Empty, 40f);
+        var settings = Ui.Button(engine, "btnSetting", panel, new Vector2(1f, 1f), new Vector2(-80f, -90f), new Vector2(110f, 110f), sprites.ButtonBlue, string.Empty, 40f);
         Ui.Image(engine, "Icon", settings.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(72f, 72f), sprites.IconSettings);
         settings.OnClick.AddPersistentListener(director, nameof(GameManager.OpenSetting));
 
         // Menu buttons down the left side.
-        var shop = Ui.Button(engine, "ButtonShop", panel, new Vector2(0f, 0.5f), new Vector2(200f, 150f), new Vector2(320f, 110f), sprites.ButtonOrange, "SHOP", 52f, sprites.IconShop);
+        var shop = Ui.Button(engine, "btnShop", panel, new Vector2(0f, 0.5f), new Vector2(200f, 150f), new Vector2(320f, 110f), sprites.ButtonOrange, "SHOP", 52f, sprites.IconShop);
         shop.OnClick.AddPersistentListener(panels, nameof(PanelManager.OpenShop));
-        var wheel = Ui.Button(engine, "ButtonSpin", panel, new Vector2(0f, 0.5f), new Vector2(200f, 10f), new Vector2(320f, 110f), sprites.ButtonBlue, "WHEEL", 52f, sprites.IconWheel);
+        var wheel = Ui.Button(engine, "btnSpin", panel, new Vector2(0f, 0.5f), new Vector2(200f, 10f), new Vector2(320f, 110f), sprites.ButtonBlue, "WHEEL", 52f, sprites.IconWheel);
         wheel.OnClick.AddPersistentListener(director, nameof(GameManager.OpenSpin), 0);
         director.iconNotiSpin = Badge(engine, wheel.Transform, content);
-        var daily = Ui.Button(engine, "ButtonDaily", panel, new Vector2(0f, 0.5f), new Vector2(200f, -130f), new Vector2(320f, 110f), sprites.ButtonRed, "DAILY", 52f, sprites.IconDaily);
+        var daily = Ui.Button(engine, "btnDaily", panel, new Vector2(0f, 0.5f), new Vector2(200f, -130f), new Vector2(320f, 110f), sprites.ButtonRed, "DAILY", 52f, sprites.IconDaily);
         daily.OnClick.AddPersistentListener(director, nameof(GameManager.OpenDaily));
         director.iconNotiDaily = Badge(engine, daily.Transform, content);
 
@@ -64,7 +64,7 @@ internal static class HomeScreenBuilder
         field.OnEndEdit.AddPersistentListener(home, nameof(PanelHome.EventChangeName));
         home.inputFieldChangeName = field;
 
-        var play = Ui.Button(engine, "ButtonPlay", panel, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 160f), sprites.ButtonGreen, "PLAY", 96f);
+        var play = Ui.Button(engine, "btnPlay", panel, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 160f), sprites.ButtonGreen, "PLAY", 96f);
         play.OnClick.AddPersistentListener(director, nameof(GameManager.EventPlayGame));
         return panelRect.SceneObject;
     }

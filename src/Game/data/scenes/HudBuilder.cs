@@ -31,10 +31,10 @@ internal static class HudBuilder
         hud.sprProcessOff = sprites.PipOff;
 
         // Controls: their handlers come with the player's controls.
-        hud.btnLeft = Ui.RoundButton(engine, "ButtonLeft", panel, new Vector2(0f, 0f), new Vector2(170f, 170f), 200f, sprites.ArrowLeft, out _);
-        hud.btnRight = Ui.RoundButton(engine, "ButtonRight", panel, new Vector2(0f, 0f), new Vector2(400f, 170f), 200f, sprites.ArrowRight, out _);
-        hud.btnJump = Ui.RoundButton(engine, "ButtonJump", panel, new Vector2(1f, 0f), new Vector2(-420f, 150f), 190f, sprites.ArrowUp, out _);
-        hud.btnAttack = Ui.RoundButton(engine, "ButtonAttack", panel, new Vector2(1f, 0f), new Vector2(-180f, 220f), 240f, sprites.ControlRing, out _);
+        hud.btnLeft = Ui.RoundButton(engine, "btnLeft", panel, new Vector2(0f, 0f), new Vector2(170f, 170f), 200f, sprites.ArrowLeft, out _);
+        hud.btnRight = Ui.RoundButton(engine, "btnRight", panel, new Vector2(0f, 0f), new Vector2(400f, 170f), 200f, sprites.ArrowRight, out _);
+        hud.btnJump = Ui.RoundButton(engine, "btnJump", panel, new Vector2(1f, 0f), new Vector2(-420f, 150f), 190f, sprites.ArrowUp, out _);
+        hud.btnAttack = Ui.RoundButton(engine, "btnAttack", panel, new Vector2(1f, 0f), new Vector2(-180f, 220f), 240f, sprites.ControlRing, out _);
         director.imgAttack = Ui.Image(engine, "imgAttack", hud.btnAttack.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 220f), sprites.AttackFist);
 
         // The intro overlay, shown only while the intro plays.
