@@ -1,8 +1,11 @@
 using System.Reflection;
 using Ledgefall.Desktop.Demos;
 using Ledgefall.Desktop.Scripting;
+using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Services;
+using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Desktop;
 
@@ -66,8 +69,10 @@ public static class Program
         }
 
         var engine = new Engine((ulong)Environment.TickCount64, log);
-        ShellScenes.Register(engine);
-        engine.LoadScene(options.Demo is { } demo ? DemoScenes.Register(engine, demo) : ShellScenes.Loading);
+        var settings = new FileSettingsStore(folders.ProfilePath, log, clock);
+        var analytics = new JsonLinesAnalytics(Path.Combine(folders.Data, JsonLinesAnalytics.FileName), clock, log);
+        var firstScene = GameStart.Prepare(engine, settings, clock, analytics);
+        engine.LoadScene(options.Demo is { } demo ? DemoScenes.Register(engine, demo) : firstScene);
 
         if (options.Headless)
         {
