@@ -5,6 +5,7 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Color = Ledgefall.Platform.Drawing.Color;
 using Vector2 = System.Numerics.Vector2;
@@ -309,7 +310,23 @@ public sealed class PhysicsWorld : EngineSystem
 
     protected internal override void OnAttached()
     {
+        // The engine's continuous sweep allocates on every step for every contact with a static body,
+        // and nothing here needs it: at 50 steps a second a fighter would have to move faster than
+        // 25 m/s to pass through a 0.5 m platform, and bullets and pickups are moved by position.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         world = new World(new AVector2(gravity.X, gravity.Y));
+
+        // Triggers are solid fixtures whose contacts are switched off before each solve: the
+        // engine's own sensor test allocates on every step of every sensor contact.
+        world.ContactManager.PreSolve = OnPreSolve;
+    }
+
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (((Collider2D)contact.FixtureA.Tag).IsTrigger || ((Collider2D)contact.FixtureB.Tag).IsTrigger)
+        {
+            contact.Enabled = false;
+        }
     }
 
     /// <summary>One physics step: push moves and forces, step, write places back, then contact callbacks.</summary>
@@ -489,6 +506,7 @@ public sealed class PhysicsWorld : EngineSystem
             return;
         }
 
+
         var area = 0f;
         var fixtures = body.FixtureList;
         for (var i = 0; i < fixtures.Count; i++)
@@ -559,7 +577,7 @@ public sealed class PhysicsWorld : EngineSystem
     private bool OnContainsCandidate(Fixture fixture)
     {
         var collider = (Collider2D)fixture.Tag;
-        if (Accepts(collider) && (queryBest is null || collider.State.SortKey < queryBest.State.SortKey) && fixture.TestPoint(ref queryPoint))
+        if (Accepts(collider) && (queryBest is null || collider.State.SortKey < queryBest.State.SortKey) && CircleOverlap.Contains(fixture, queryPoint))
         {
             queryBest = collider;
         }
@@ -859,11 +877,10 @@ public sealed class PhysicsWorld : EngineSystem
         for (var i = 0; i < s.Fixtures.Count; i++)
         {
             var f = s.Fixtures[i];
-            if (f.CollisionCategories != category || f.CollidesWith != mask || f.IsSensor != collider.IsTrigger)
+            if (f.CollisionCategories != category || f.CollidesWith != mask)
             {
                 f.CollisionCategories = category;
                 f.CollidesWith = mask;
-                f.IsSensor = collider.IsTrigger;
                 changed = true;
             }
 
@@ -1006,21 +1023,48 @@ public sealed class PhysicsWorld : EngineSystem
         for (var edge = body.ContactList; edge is not null; edge = edge.Next)
         {
             var contact = edge.Contact;
-            if (!contact.IsTouching || contact.FixtureA.IsSensor || contact.FixtureB.IsSensor)
+            if (!contact.IsTouching || ((Collider2D)contact.FixtureA.Tag).IsTrigger || ((Collider2D)contact.FixtureB.Tag).IsTrigger)
             {
                 continue;
             }
 
-            contact.GetWorldManifold(out var normal, out _);
-
-            // The normal points from fixture A to fixture B; turn it to point at this body.
-            var up = contact.FixtureB.Body == body ? normal.Y : -normal.Y;
-            if (up > 0.7f)
+            if (ContactNormalY(contact, body) > 0.7f)
             {
                 body.LinearVelocity = new AVector2(v.X, 0f);
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// The upward part of the contact's normal turned to point at <paramref name="body"/>. Worked out
+    /// from the manifold because the engine's world-manifold helper allocates.
+    /// </summary>
+    private static float ContactNormalY(Contact contact, Body body)
+    {
+        var a = contact.FixtureA.Body;
+        var b = contact.FixtureB.Body;
+        var m = contact.Manifold;
+        float normalY;
+        switch (m.Type)
+        {
+            case ManifoldType.FaceA:
+                normalY = (MathF.Sin(a.Rotation) * m.LocalNormal.X) + (MathF.Cos(a.Rotation) * m.LocalNormal.Y);
+                break;
+            case ManifoldType.FaceB:
+                normalY = -((MathF.Sin(b.Rotation) * m.LocalNormal.X) + (MathF.Cos(b.Rotation) * m.LocalNormal.Y));
+                break;
+            default:
+                var pointA = a.GetWorldPoint(m.LocalPoint);
+                var pointB = b.GetWorldPoint(m.Points[0].LocalPoint);
+                var d = pointB - pointA;
+                var length = d.Length();
+                normalY = length > 1e-6f ? d.Y / length : 0f;
+                break;
+        }
+
+        // The normal points from fixture A to fixture B.
+        return b == body ? normalY : -normalY;
     }
 
     /// <summary>Compares the touching contacts after a step with those before and queues the callbacks.</summary>
