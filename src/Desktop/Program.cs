@@ -1,4 +1,6 @@
 using System.Reflection;
+using Ledgefall.Desktop.Demos;
+using Ledgefall.Desktop.Scripting;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
 
@@ -52,9 +54,20 @@ public static class Program
         }
 
         log.Info($"profile in {folders.Data}, log in {folders.LogPath}");
+        InputScript? script = null;
+        if (options.ScriptPath is not null)
+        {
+            script = InputScript.Load(options.ScriptPath, out var scriptError);
+            if (script is null)
+            {
+                log.Error(scriptError!);
+                return 65;
+            }
+        }
+
         var engine = new Engine((ulong)Environment.TickCount64, log);
         ShellScenes.Register(engine);
-        engine.LoadScene(ShellScenes.Loading);
+        engine.LoadScene(options.Demo is { } demo ? DemoScenes.Register(engine, demo) : ShellScenes.Loading);
 
         if (options.Headless)
         {
@@ -67,6 +80,6 @@ public static class Program
             return new HeadlessHost(engine, options.Seconds).Run(cancel.Token);
         }
 
-        return new WindowHost(engine, options).Run();
+        return new WindowHost(engine, options, folders, clock, script).Run();
     }
 }

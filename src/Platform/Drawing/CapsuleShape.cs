@@ -8,6 +8,7 @@ namespace Ledgefall.Platform.Drawing;
 /// </summary>
 public sealed class CapsuleShape : Shape
 {
+    /// <summary>Sizes in metres, rotation in degrees; the radii must be above 0 and the length 0 or more.</summary>
     public CapsuleShape(Vector2 position, float rotation, Color color, float length, float radius, float endRadius)
         : base(position, rotation, color)
     {

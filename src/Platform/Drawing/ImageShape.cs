@@ -5,6 +5,7 @@ namespace Ledgefall.Platform.Drawing;
 /// <summary>A picture stretched over a rectangle centred on the shape's origin, tinted by its colour.</summary>
 public sealed class ImageShape : Shape
 {
+    /// <summary>The picture <paramref name="image"/> over <paramref name="size"/> metres (both above 0).</summary>
     public ImageShape(Vector2 position, float rotation, Color color, string image, Vector2 size)
         : base(position, rotation, color)
     {

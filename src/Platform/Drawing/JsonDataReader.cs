@@ -214,6 +214,7 @@ public sealed class JsonDataReader : IDisposable
         return true;
     }
 
+    /// <summary>Releases the parsed document; call when the file has been read.</summary>
     public void Dispose() => document.Dispose();
 
     private float ReadNumber(JsonElement member, string path)

@@ -5,6 +5,7 @@ namespace Ledgefall.Platform.Drawing;
 /// <summary>A straight stroke from <see cref="From"/> to <see cref="To"/> with square ends.</summary>
 public sealed class LineShape : Shape
 {
+    /// <summary>A stroke <paramref name="width"/> metres thick (above 0).</summary>
     public LineShape(Vector2 position, float rotation, Color color, Vector2 from, Vector2 to, float width)
         : base(position, rotation, color)
     {

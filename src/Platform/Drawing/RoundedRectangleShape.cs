@@ -5,6 +5,7 @@ namespace Ledgefall.Platform.Drawing;
 /// <summary>A filled rectangle centred on the shape's origin, with corners rounded by <see cref="CornerRadius"/>.</summary>
 public sealed class RoundedRectangleShape : Shape
 {
+    /// <summary>Sizes in metres, rotation in degrees; the corner radius at most half the shorter side.</summary>
     public RoundedRectangleShape(Vector2 position, float rotation, Color color, Vector2 size, float cornerRadius)
         : base(position, rotation, color)
     {

@@ -26,15 +26,19 @@ public sealed class Animation
         EventKeys = events;
     }
 
+    /// <summary>The name the game plays it by, e.g. "Idlegang".</summary>
     public string Name { get; }
 
     /// <summary>Length of one pass in seconds (0 or more).</summary>
     public float Duration { get; }
 
+    /// <summary>Rotation, translation and scale keys of bones.</summary>
     public IReadOnlyList<BoneTimeline> BoneTimelines => boneTimelines;
 
+    /// <summary>Attachment switches of slots.</summary>
     public IReadOnlyList<SlotAttachmentTimeline> AttachmentTimelines => attachmentTimelines;
 
+    /// <summary>Colour keys of slots.</summary>
     public IReadOnlyList<SlotColorTimeline> ColorTimelines => colorTimelines;
 
     /// <summary>Event keys sorted by time.</summary>

@@ -10,6 +10,7 @@ public sealed class AnimationState
     private readonly List<TrackEntry?> tracks = [];
     private bool updating;
 
+    /// <summary>An empty state for skeletons of <paramref name="data"/>; made at set-up, not per frame.</summary>
     public AnimationState(SkeletonData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -23,6 +24,7 @@ public sealed class AnimationState
     /// </summary>
     public event AnimationEventHandler? Event;
 
+    /// <summary>The data whose animations this state plays.</summary>
     public SkeletonData Data { get; }
 
     /// <summary>Speed of every track, 1 = normal; values below 0 count as 0.</summary>

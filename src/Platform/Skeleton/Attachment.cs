@@ -22,6 +22,7 @@ public sealed class Attachment
             * Matrix3x2.CreateTranslation(position);
     }
 
+    /// <summary>The name slots, skins and the game look it up by (e.g. a hat's name).</summary>
     public string Name { get; }
 
     /// <summary>Offset from the bone's origin, in metres along the bone's axes.</summary>

@@ -15,8 +15,10 @@ public sealed class Bone
         SetToSetupPose();
     }
 
+    /// <summary>The bone's set-up pose and name.</summary>
     public BoneData Data { get; }
 
+    /// <summary>The parent bone instance, or null for a bone placed through the skeleton's root transform.</summary>
     public Bone? Parent { get; }
 
     /// <summary>Origin in the parent's space, in metres.</summary>

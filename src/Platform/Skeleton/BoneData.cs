@@ -19,6 +19,7 @@ public sealed class BoneData
     /// <summary>Position in the skeleton's bone list; a parent always comes before its children.</summary>
     public int Index { get; }
 
+    /// <summary>Unique within the skeleton.</summary>
     public string Name { get; }
 
     /// <summary>The parent bone, or null for a bone placed in the skeleton's own space.</summary>

@@ -22,8 +22,10 @@ public sealed class BoneTimeline
         this.stepped = stepped;
     }
 
+    /// <summary>Index of the keyed bone in the skeleton's bone list.</summary>
     public int BoneIndex { get; }
 
+    /// <summary>What the keys change.</summary>
     public BoneTimelineKind Kind { get; }
 
     /// <summary>The value at <paramref name="time"/> seconds; for rotation only X is used (degrees).</summary>

@@ -14,6 +14,7 @@ public sealed class Skeleton
     private readonly SkeletonDrawItem[] drawItems;
     private int drawCount;
 
+    /// <summary>A skeleton of <paramref name="data"/> in the default skin and the set-up pose; made at set-up, not per frame.</summary>
     public Skeleton(SkeletonData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -37,6 +38,7 @@ public sealed class Skeleton
         UpdateWorldTransform();
     }
 
+    /// <summary>The shared data this skeleton is made from.</summary>
     public SkeletonData Data { get; }
 
     /// <summary>Bones in the data's order, parents before children.</summary>

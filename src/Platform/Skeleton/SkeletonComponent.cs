@@ -45,12 +45,14 @@ public abstract class SkeletonComponent : Component
     /// <summary>Draw order among drawings of the same layer: lower is drawn first, further back.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>Joins the skeleton system: from now on it is updated in the animation phase and drawn.</summary>
     public override void OnEnable()
     {
         system = Engine.GetSystem<SkeletonSystem>();
         system.Register(this);
     }
 
+    /// <summary>Leaves the skeleton system: it stops moving and is no longer drawn.</summary>
     public override void OnDisable() => system?.Unregister(this);
 
     /// <summary>

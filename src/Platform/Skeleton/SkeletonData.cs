@@ -31,6 +31,7 @@ public sealed class SkeletonData
     /// <summary>The skeleton's name as its file gives it.</summary>
     public string Name { get; }
 
+    /// <summary>Bones with parents before children.</summary>
     public IReadOnlyList<BoneData> Bones => bones;
 
     /// <summary>The slots in draw order, back to front.</summary>
@@ -42,6 +43,7 @@ public sealed class SkeletonData
     /// <summary>The skin at position 0, where every attachment look-up ends.</summary>
     public Skin DefaultSkin => skins[0];
 
+    /// <summary>The animations in file order.</summary>
     public IReadOnlyList<Animation> Animations => animations;
 
     /// <summary>The bone of that name, or null.</summary>

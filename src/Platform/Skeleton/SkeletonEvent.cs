@@ -15,6 +15,7 @@ public sealed class SkeletonEvent
         StringValue = stringValue;
     }
 
+    /// <summary>The event's name, e.g. "attack".</summary>
     public string Name { get; }
 
     /// <summary>Seconds from the start of the animation.</summary>

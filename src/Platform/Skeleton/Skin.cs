@@ -15,6 +15,7 @@ public sealed class Skin
         bySlot = new Dictionary<string, Attachment>?[slotCount];
     }
 
+    /// <summary>The name skins are picked by, e.g. "mau/1".</summary>
     public string Name { get; }
 
     /// <summary>Position in the skeleton data's skin list.</summary>

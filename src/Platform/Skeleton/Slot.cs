@@ -15,6 +15,7 @@ public sealed class Slot
         Color = data.Color;
     }
 
+    /// <summary>The slot's set-up and name.</summary>
     public SlotData Data { get; }
 
     /// <summary>The bone the slot follows.</summary>

@@ -16,6 +16,7 @@ public sealed class SlotAttachmentTimeline
         this.names = names;
     }
 
+    /// <summary>Index of the keyed slot in draw order.</summary>
     public int SlotIndex { get; }
 
     internal void Apply(Skeleton skeleton, float time)

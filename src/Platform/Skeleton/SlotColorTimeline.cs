@@ -17,6 +17,7 @@ public sealed class SlotColorTimeline
         this.stepped = stepped;
     }
 
+    /// <summary>Index of the keyed slot in draw order.</summary>
     public int SlotIndex { get; }
 
     /// <summary>The colour at <paramref name="time"/> seconds.</summary>

@@ -17,6 +17,7 @@ public sealed class SlotData
     /// <summary>Position in the draw order: slot 0 is drawn first, at the back.</summary>
     public int Index { get; }
 
+    /// <summary>Unique within the skeleton, e.g. "cophat".</summary>
     public string Name { get; }
 
     /// <summary>The bone the slot follows.</summary>

@@ -13,8 +13,10 @@ public sealed class TrackEntry
         Loop = loop;
     }
 
+    /// <summary>The track it plays on (the game uses 0).</summary>
     public int TrackIndex { get; }
 
+    /// <summary>The animation played.</summary>
     public Animation Animation { get; }
 
     /// <summary>The animation's name.</summary>

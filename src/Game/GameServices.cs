@@ -1,0 +1,44 @@
+using Ledgefall.Platform.Clock;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Storage;
+
+namespace Ledgefall.Game;
+
+/// <summary>
+/// The few outside facilities game code reaches without a scene reference. The host (the desktop program,
+/// or a test) sets them once before it builds the first scene; reading one that was never set is a
+/// programming error and says which one is missing.
+/// </summary>
+public static class GameServices
+{
+    private static Engine? engine;
+    private static IClock? clock;
+    private static ISettingsStore? settings;
+
+    /// <summary>The engine that runs the game; on-demand singletons are created in it.</summary>
+    public static Engine Engine
+    {
+        get => engine ?? throw NotSet(nameof(Engine));
+        set => engine = value;
+    }
+
+    /// <summary>The persistent settings store the profile and item ownership live in.</summary>
+    public static ISettingsStore Settings
+    {
+        get => settings ?? throw NotSet(nameof(Settings));
+        set => settings = value;
+    }
+
+    /// <summary>The local clock and calendar.</summary>
+    public static IClock Clock
+    {
+        get => clock ?? throw NotSet(nameof(Clock));
+        set => clock = value;
+    }
+
+    /// <summary>True once <see cref="Engine"/> was set.</summary>
+    public static bool HasEngine => engine is not null;
+
+    private static InvalidOperationException NotSet(string name) =>
+        new($"GameServices.{name} is not set: the host sets it before building the first scene.");
+}

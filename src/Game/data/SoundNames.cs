@@ -1,0 +1,31 @@
+namespace Ledgefall.Game.Data;
+
+/// <summary>The clips of data/sounds that scene builders hand to the sound manager, the HUD and the result panel.</summary>
+public static class SoundNames
+{
+    public const string click = "click";
+    public const string wheelTick = "wheel_tick";
+    public const string itemGold = "item_gold";
+    public const string itemWeapon = "item_weapon";
+    public const string itemHp = "item_hp";
+
+    /// <summary>A fighter is hit.</summary>
+    public const string hurt1 = "hurt1";
+
+    /// <summary>A fighter is knocked away by a combo.</summary>
+    public const string hurt2 = "hurt2";
+
+    /// <summary>Loops while the player's fighter runs.</summary>
+    public const string footsteps = "footsteps";
+
+    /// <summary>The first intro animation: the count-down.</summary>
+    public const string introCountdown = "intro_countdown";
+
+    /// <summary>The second intro animation: "fight".</summary>
+    public const string introFight = "intro_fight";
+
+    public const string musicHome = "music_home";
+    public const string musicBattle = "music_battle";
+    public const string jingleWin = "jingle_win";
+    public const string jingleLose = "jingle_lose";
+}

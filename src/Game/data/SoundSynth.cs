@@ -1,0 +1,299 @@
+using System.Runtime.CompilerServices;
+
+namespace Ledgefall.Game.Data;
+
+/// <summary>
+/// Renders a <see cref="SoundRecipe"/> to mono float PCM at 44100 Hz: band-limited oscillators or noise per
+/// note, an ADSR envelope, an optional pitch slide and two-pole filter, the tracks mixed, the whole scaled to
+/// the recipe's peak level (never above 0.9) and faded in and out over a few milliseconds so it never clicks.
+/// Pure and deterministic: the same recipe and name always give the same samples.
+/// </summary>
+public static class SoundSynth
+{
+    public const int SampleRate = 44100;
+
+    /// <summary>The highest peak a clip may have.</summary>
+    public const float MaxLevel = 0.9f;
+
+    private const float EdgeFadeSeconds = 0.004f;
+    private const int SweepBlock = 32;
+
+    public static SynthClip Render(string name, SoundRecipe recipe)
+    {
+        var secondsPerBeat = 60f / Math.Max(recipe.tempo, 1f);
+        var loopBeats = 0f;
+        var lastRelease = 0f;
+        foreach (var track in recipe.tracks)
+        {
+            var repeat = Math.Max(track.repeat, 1);
+            loopBeats = Math.Max(loopBeats, track.notes.LengthBeats * repeat);
+            foreach (var note in track.notes.Notes)
+            {
+                var startBeat = note.StartBeat + (track.notes.LengthBeats * (repeat - 1));
+                var end = ((startBeat + (note.LengthBeats * Gate(track))) * secondsPerBeat) + track.instrument.envelope.release;
+                lastRelease = Math.Max(lastRelease, end);
+            }
+        }
+
+        var seconds = recipe.loop ? loopBeats * secondsPerBeat : lastRelease + 0.01f;
+        var mix = new float[Math.Max(1, (int)MathF.Round(seconds * SampleRate))];
+        var noise = new NoiseSource(Seed(name));
+        foreach (var track in recipe.tracks)
+        {
+            var repeat = Math.Max(track.repeat, 1);
+            for (var r = 0; r < repeat; r++)
+            {
+                var offsetBeats = track.notes.LengthBeats * r;
+                foreach (var note in track.notes.Notes)
+                {
+                    var start = (int)MathF.Round((note.StartBeat + offsetBeats) * secondsPerBeat * SampleRate);
+                    var held = (int)MathF.Round(note.LengthBeats * Gate(track) * secondsPerBeat * SampleRate);
+                    foreach (var frequency in note.Frequencies)
+                    {
+                        RenderVoice(mix, start, held, frequency, note.Velocity, track.instrument, recipe.loop, ref noise);
+                    }
+                }
+            }
+        }
+
+        Finish(mix, Math.Clamp(recipe.level, 0f, MaxLevel));
+        return new SynthClip(name, mix, SampleRate, recipe.loop);
+    }
+
+    private static float Gate(SoundTrack track) => Math.Clamp(track.gate, 0.01f, 1f);
+
+    // Rendered once at start-up: skip the slow first tier, it is what the player waits for.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RenderVoice(float[] mix, int start, int held, float frequency, float velocity, SoundInstrument instrument, bool loop, ref NoiseSource noise)
+    {
+        if (start >= mix.Length)
+        {
+            return;
+        }
+
+        var env = instrument.envelope;
+        var attack = Math.Max(1, (int)(env.attack * SampleRate));
+        var decay = Math.Max(1, (int)(env.decay * SampleRate));
+        var sustain = Math.Clamp(env.sustain, 0f, 1f);
+        var release = Math.Max(1, (int)(env.release * SampleRate));
+        held = Math.Max(1, held);
+        var available = mix.Length - start;
+        if (loop && held + release > available)
+        {
+            // A loop must be silent at its seam: the last notes let go in time.
+            release = Math.Max(1, Math.Min(release, available / 2));
+            held = Math.Max(1, available - release);
+        }
+
+        var length = Math.Min(held + release, available);
+        var levelAtRelease = EnvelopeHeld(held, attack, decay, sustain);
+        var gain = instrument.volume * velocity;
+
+        var slideStep = 1.0;
+        var slideSamples = 0;
+        if (instrument.slide is { } slide && slide.semitones != 0f)
+        {
+            slideSamples = Math.Max(1, (int)(slide.seconds * SampleRate));
+            slideStep = Math.Pow(2.0, slide.semitones / 12.0 / slideSamples);
+        }
+
+        var filter = instrument.filter is { } f ? new Biquad(f.type, f.cutoff, f.q) : default;
+        var hasFilter = instrument.filter is not null;
+        var sweep = hasFilter && instrument.filter!.sweepTo > 0f;
+        var detuneRatio = instrument.detune != 0f ? Math.Pow(2.0, instrument.detune / 1200.0) : 0.0;
+
+        double phase = 0.0, phase2 = 0.0, freq = frequency;
+        for (var i = 0; i < length; i++)
+        {
+            if (sweep && i % SweepBlock == 0)
+            {
+                var t = i / (float)length;
+                var cutoff = instrument.filter!.cutoff * MathF.Pow(instrument.filter.sweepTo / instrument.filter.cutoff, t);
+                filter.SetCoefficients(instrument.filter.type, cutoff, instrument.filter.q);
+            }
+
+            var dt = freq / SampleRate;
+            var value = Oscillator(instrument.wave, phase, dt, ref noise);
+            phase += dt;
+            phase -= Math.Floor(phase);
+            if (detuneRatio != 0.0)
+            {
+                var dt2 = dt * detuneRatio;
+                value = 0.5f * (value + Oscillator(instrument.wave, phase2, dt2, ref noise));
+                phase2 += dt2;
+                phase2 -= Math.Floor(phase2);
+            }
+
+            if (i < slideSamples)
+            {
+                freq *= slideStep;
+            }
+
+            if (hasFilter)
+            {
+                value = filter.Process(value);
+            }
+
+            var envelope = i < held
+                ? EnvelopeHeld(i, attack, decay, sustain)
+                : levelAtRelease * (1f - ((i - held) / (float)release));
+            mix[start + i] += value * envelope * gain;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float EnvelopeHeld(int i, int attack, int decay, float sustain)
+    {
+        if (i < attack)
+        {
+            return i / (float)attack;
+        }
+
+        return i < attack + decay ? 1f - ((1f - sustain) * (i - attack) / decay) : sustain;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Oscillator(Waveform wave, double phase, double dt, ref NoiseSource noise)
+    {
+        var p = (float)phase;
+        var d = (float)dt;
+        switch (wave)
+        {
+            case Waveform.sine:
+                return MathF.Sin(MathF.Tau * p);
+            case Waveform.square:
+                var q = p + 0.5f;
+                return (p < 0.5f ? 1f : -1f) + PolyBlep(p, d) - PolyBlep(q >= 1f ? q - 1f : q, d);
+            case Waveform.triangle:
+                return 1f - (4f * MathF.Abs(p - 0.5f));
+            case Waveform.saw:
+                return (2f * p) - 1f - PolyBlep(p, d);
+            default:
+                return noise.Next();
+        }
+    }
+
+    /// <summary>Softens the jump of a square or saw so high notes do not alias.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float PolyBlep(float t, float dt)
+    {
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - (t * t) - 1f;
+        }
+
+        if (t > 1f - dt)
+        {
+            t = (t - 1f) / dt;
+            return (t * t) + t + t + 1f;
+        }
+
+        return 0f;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Finish(float[] samples, float level)
+    {
+        var peak = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            peak = Math.Max(peak, MathF.Abs(samples[i]));
+        }
+
+        var scale = peak > 0f ? level / peak : 0f;
+        var fade = Math.Min((int)(EdgeFadeSeconds * SampleRate), samples.Length / 2);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var edge = 1f;
+            if (i < fade)
+            {
+                edge = i / (float)fade;
+            }
+            else if (i >= samples.Length - fade)
+            {
+                edge = (samples.Length - 1 - i) / (float)fade;
+            }
+
+            samples[i] *= scale * edge;
+        }
+    }
+
+    private static uint Seed(string name)
+    {
+        var hash = 2166136261u;
+        foreach (var c in name)
+        {
+            hash = (hash ^ c) * 16777619u;
+        }
+
+        return hash == 0 ? 1u : hash;
+    }
+
+    private struct NoiseSource
+    {
+        private uint state;
+
+        public NoiseSource(uint seed) => state = seed;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Next()
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return (state / (float)uint.MaxValue * 2f) - 1f;
+        }
+    }
+
+    private struct Biquad
+    {
+        private float b0, b1, b2, a1, a2, x1, x2, y1, y2;
+
+        public Biquad(FilterType type, float cutoff, float q)
+        {
+            this = default;
+            SetCoefficients(type, cutoff, q);
+        }
+
+        public void SetCoefficients(FilterType type, float cutoff, float q)
+        {
+            var w0 = MathF.Tau * Math.Clamp(cutoff, 20f, SampleRate * 0.45f) / SampleRate;
+            var cos = MathF.Cos(w0);
+            var alpha = MathF.Sin(w0) / (2f * Math.Max(q, 0.1f));
+            var a0 = 1f + alpha;
+            switch (type)
+            {
+                case FilterType.highpass:
+                    b0 = (1f + cos) / 2f / a0;
+                    b1 = -(1f + cos) / a0;
+                    b2 = b0;
+                    break;
+                case FilterType.bandpass:
+                    b0 = alpha / a0;
+                    b1 = 0f;
+                    b2 = -alpha / a0;
+                    break;
+                default:
+                    b0 = (1f - cos) / 2f / a0;
+                    b1 = (1f - cos) / a0;
+                    b2 = b0;
+                    break;
+            }
+
+            a1 = -2f * cos / a0;
+            a2 = (1f - alpha) / a0;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Process(float x)
+        {
+            var y = (b0 * x) + (b1 * x1) + (b2 * x2) - (a1 * y1) - (a2 * y2);
+            x2 = x1;
+            x1 = x;
+            y2 = y1;
+            y1 = y;
+            return y;
+        }
+    }
+}

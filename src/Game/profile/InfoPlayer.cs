@@ -1,0 +1,69 @@
+using Ledgefall.Platform.Storage;
+using Ledgefall.Platform.Scene;
+
+namespace Ledgefall.Game.Profile;
+
+/// <summary>
+/// The player's profile: static fields mirroring the settings store, read when the main scene creates this
+/// behaviour (before any other behaviour reads the profile). Whoever changes a field writes its key
+/// (<see cref="SettingsKeys"/>) at once. The one difference from the store: a stored colour 0 is held as 1.
+/// </summary>
+public sealed class InfoPlayer : Behaviour
+{
+    public static int goldPlayer;
+    public static string namePlayer = string.Empty;
+
+    /// <summary>The worn colour, counted from 1 (skin "mau/" followed by it).</summary>
+    public static int idColorPlayer = 1;
+
+    /// <summary>Skin of the worn set; "" for the colour look.</summary>
+    public static string nameSkinPlayer = string.Empty;
+
+    /// <summary>Attachment of the worn hat; "" for none.</summary>
+    public static string nameHatPlayer = string.Empty;
+
+    public static int isSelectSet;
+
+    /// <summary>0: sound effects on; 1: off.</summary>
+    public static int settingSound;
+
+    /// <summary>0: music on; 1: muted.</summary>
+    public static int settingMusic;
+
+    /// <summary>Local date of the last daily reward, "yyyy:MM:dd"; "" before the first.</summary>
+    public static string SaveDateDaily = string.Empty;
+
+    public static int SaveIndexDaily;
+    public static int IdPetPlayer;
+
+    /// <summary>Battles won since the last free wheel turn, 0 to 4.</summary>
+    public static int ProcessNow;
+
+    /// <summary>Battles won, counted from 0.</summary>
+    public static int LevelPlayer;
+
+    public override void Awake() => Load(GameServices.Settings);
+
+    private static void Load(ISettingsStore store)
+    {
+        goldPlayer = store.GetInt(SettingsKeys.goldPlayer);
+        namePlayer = store.GetString(SettingsKeys.namePlayer);
+        idColorPlayer = store.GetInt(SettingsKeys.idColorPlayer);
+        nameSkinPlayer = store.GetString(SettingsKeys.nameSkinPlayer);
+        nameHatPlayer = store.GetString(SettingsKeys.nameHatPlayer);
+        isSelectSet = store.GetInt(SettingsKeys.isSelectSet);
+        settingSound = store.GetInt(SettingsKeys.settingSound);
+        settingMusic = store.GetInt(SettingsKeys.settingMusic);
+        SaveDateDaily = store.GetString(SettingsKeys.SaveDateDaily);
+        SaveIndexDaily = store.GetInt(SettingsKeys.SaveIndexDaily);
+        IdPetPlayer = store.GetInt(SettingsKeys.IdPetPlayer);
+        ProcessNow = store.GetInt(SettingsKeys.ProcessNow);
+        LevelPlayer = store.GetInt(SettingsKeys.LevelPlayer);
+
+        // Colours count from 1; the store is left as it is until a colour is chosen.
+        if (idColorPlayer == 0)
+        {
+            idColorPlayer = 1;
+        }
+    }
+}

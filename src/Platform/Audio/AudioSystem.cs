@@ -1,0 +1,95 @@
+using Ledgefall.Platform.Scene;
+
+namespace Ledgefall.Platform.Audio;
+
+/// <summary>
+/// Hands out voices to audio sources, uploads each clip to the output once, and keeps the output's time
+/// running in the animation phase on real time (sound goes on while the game's time scale is 0).
+/// The host sets <see cref="Output"/> before the scene is built; the default is silent.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    private readonly HashSet<AudioClip> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<int> freeVoices = new();
+    private readonly List<(int Voice, AudioSource Owner)> oneShots = new();
+    private IAudioOutput output = new SilentAudioOutput();
+    private int nextVoice;
+
+    /// <summary>Where sound goes; set it before any source plays.</summary>
+    public IAudioOutput Output
+    {
+        get => output;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value != output)
+            {
+                output = value;
+                uploaded.Clear();
+            }
+        }
+    }
+
+    /// <summary>One-shot sounds still playing.</summary>
+    public int OneShotCount => oneShots.Count;
+
+    /// <summary>Phase 7: the output advances by the frame's real time; finished one-shots give back their voices.</summary>
+    protected internal override void Animate(float deltaSeconds)
+    {
+        output.Update(Engine.Time.UnscaledDeltaTime);
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!output.IsActive(oneShots[i].Voice))
+            {
+                ReleaseVoice(oneShots[i].Voice);
+                oneShots.RemoveAt(i);
+            }
+        }
+    }
+
+    internal int TakeVoice() => freeVoices.Count > 0 ? freeVoices.Pop() : nextVoice++;
+
+    internal void ReleaseVoice(int voice) => freeVoices.Push(voice);
+
+    /// <summary>Starts a clip on a voice, uploading it first if this output has not seen it.</summary>
+    internal void Start(int voice, AudioClip clip, double fromSeconds, bool loop, float volume)
+    {
+        if (uploaded.Add(clip))
+        {
+            output.Upload(clip);
+        }
+
+        output.Start(voice, clip, fromSeconds, loop, volume);
+    }
+
+    internal void PlayOneShot(AudioSource owner, AudioClip clip, float volume)
+    {
+        var voice = TakeVoice();
+        Start(voice, clip, 0.0, loop: false, volume);
+        oneShots.Add((voice, owner));
+    }
+
+    internal void SetOneShotVolume(AudioSource owner, float volume)
+    {
+        for (var i = 0; i < oneShots.Count; i++)
+        {
+            if (oneShots[i].Owner == owner)
+            {
+                output.SetVolume(oneShots[i].Voice, volume);
+            }
+        }
+    }
+
+    internal void StopOneShots(AudioSource owner)
+    {
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (oneShots[i].Owner == owner)
+            {
+                output.Stop(oneShots[i].Voice);
+                ReleaseVoice(oneShots[i].Voice);
+                oneShots.RemoveAt(i);
+            }
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using System.Buffers;
+using System.Globalization;
+using Ledgefall.Platform.Clock;
+using Ledgefall.Platform.Scene;
+
+namespace Ledgefall.Platform.Storage;
+
+/// <summary>
+/// Settings kept in one human-readable JSON file, saved whole at every change: the new content goes to a
+/// temporary file beside it, is flushed to disk, renamed over the old file, and the folder is flushed too.
+/// A kill at any moment leaves either the old file or the new one. A failed save keeps the old file, is
+/// logged once per kind of failure, and the game goes on with the value in memory (the setter returns false).
+/// A damaged file is kept aside as "&lt;file&gt;.damaged-&lt;UTC yyyyMMddTHHmmssZ&gt;" and the store starts empty.
+/// Main thread only; a save blocks the caller for the time of two disk flushes.
+/// </summary>
+public sealed class FileSettingsStore : ISettingsStore
+{
+    private const string TemporarySuffix = ".tmp";
+    private const string DamagedInfix = ".damaged-";
+
+    private readonly string temporaryPath;
+    private readonly string folder;
+    private readonly Log log;
+    private readonly IClock clock;
+    private readonly ISettingsFileSystem files;
+    private readonly SettingsTable table = new();
+    private readonly ArrayBufferWriter<byte> content = new();
+    private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
+    private bool unsaved;
+
+    /// <summary>Opens (or prepares to create) the settings file at the path; damage is logged, never thrown.</summary>
+    public FileSettingsStore(string path, Log log)
+        : this(path, log, new SystemClock(), new SettingsFileSystem())
+    {
+    }
+
+    /// <summary>As <see cref="FileSettingsStore(string, Log)"/>, with the clock that stamps the name of a damaged file.</summary>
+    public FileSettingsStore(string path, Log log, IClock clock)
+        : this(path, log, clock, new SettingsFileSystem())
+    {
+    }
+
+    internal FileSettingsStore(string path, Log log, IClock clock, ISettingsFileSystem files)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(clock);
+        Path = System.IO.Path.GetFullPath(path);
+        temporaryPath = Path + TemporarySuffix;
+        folder = System.IO.Path.GetDirectoryName(Path) ?? ".";
+        this.log = log;
+        this.clock = clock;
+        this.files = files;
+        Open();
+    }
+
+    /// <summary>The full path of the settings file.</summary>
+    public string Path { get; }
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => table.HasKey(key);
+
+    /// <inheritdoc />
+    public int GetInt(string key) => table.GetInt(key);
+
+    /// <inheritdoc />
+    public float GetFloat(string key) => table.GetFloat(key);
+
+    /// <inheritdoc />
+    public string GetString(string key) => table.GetString(key);
+
+    /// <inheritdoc />
+    public bool SetInt(string key, int value) => Set(key, SettingValue.Of(value));
+
+    /// <inheritdoc />
+    public bool SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
+
+    /// <inheritdoc />
+    public bool SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        return Set(key, SettingValue.Of(value));
+    }
+
+    private bool Set(string key, SettingValue value)
+    {
+        var changed = table.Set(key, value);
+
+        // Writing an unchanged value costs nothing, unless an earlier save failed and this is the retry.
+        return (!changed && !unsaved) || Save();
+    }
+
+    private void Open()
+    {
+        // A kill between writing the temporary file and renaming it leaves it behind; the real file is whole.
+        files.DeleteQuietly(temporaryPath);
+        try
+        {
+            files.CreateFolder(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The first save reports it, with the step that failed.
+        }
+
+        if (!files.FileExists(Path))
+        {
+            return;
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = files.ReadAll(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside($"it cannot be read: {e.Message}");
+            return;
+        }
+
+        if (!SettingsFileFormat.TryRead(bytes, table, out var problem))
+        {
+            SetAside(problem);
+        }
+    }
+
+    private void SetAside(string problem)
+    {
+        var stamp = clock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = Path + DamagedInfix + stamp;
+        for (var copy = 2; files.FileExists(aside); copy++)
+        {
+            aside = Path + DamagedInfix + stamp + "-" + copy.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            files.MoveAside(Path, aside);
+            log.Warning($"Settings file {Path} is damaged ({problem}); it was kept as {aside} and the game starts from default settings.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Settings file {Path} is damaged ({problem}) and could not be kept aside ({e.Message}); the game starts from default settings.");
+        }
+    }
+
+    private bool Save()
+    {
+        content.ResetWrittenCount();
+        SettingsFileFormat.Write(table, content);
+        var step = SaveStep.WriteTemporary;
+        try
+        {
+            using (var temporary = files.CreateTemporary(temporaryPath))
+            {
+                files.Write(temporary, content.WrittenSpan);
+                step = SaveStep.FlushTemporary;
+                files.FlushToDisk(temporary);
+            }
+
+            step = SaveStep.Replace;
+            files.Replace(temporaryPath, Path);
+            step = SaveStep.FlushFolder;
+            files.FlushFolder(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (step != SaveStep.FlushFolder)
+            {
+                files.DeleteQuietly(temporaryPath);
+            }
+
+            ReportOnce(step, e);
+            unsaved = true;
+            return false;
+        }
+
+        unsaved = false;
+        return true;
+    }
+
+    // A full disk would otherwise log a line at every coin picked up.
+    private void ReportOnce(SaveStep step, Exception e)
+    {
+        var kind = string.Create(CultureInfo.InvariantCulture, $"{step}|{e.GetType().FullName}|{e.HResult}");
+        if (reportedFailures.Add(kind))
+        {
+            log.Error($"Settings could not be saved to {Path} ({Describe(step)}): {e.Message.TrimEnd('.')}. "
+                + "The game goes on with the values in memory and saves them all again at the next change.");
+        }
+    }
+
+    private static string Describe(SaveStep step) => step switch
+    {
+        SaveStep.WriteTemporary => "writing the temporary file",
+        SaveStep.FlushTemporary => "flushing the temporary file to disk",
+        SaveStep.Replace => "renaming the temporary file over the settings file",
+        _ => "flushing the folder to disk; the file is in place but may not survive a power cut",
+    };
+}

@@ -1,0 +1,37 @@
+namespace Ledgefall.Platform.Storage;
+
+/// <summary>The real file operations of the file settings store.</summary>
+internal sealed class SettingsFileSystem : ISettingsFileSystem
+{
+    public bool FileExists(string path) => File.Exists(path);
+
+    public byte[] ReadAll(string path) => File.ReadAllBytes(path);
+
+    public void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next save truncates it anyway.
+        }
+    }
+
+    public void MoveAside(string path, string newPath) => File.Move(path, newPath, overwrite: false);
+
+    public void CreateFolder(string folder) => Directory.CreateDirectory(folder);
+
+    // Unbuffered, so a failed write is seen here and not later when the stream is closed.
+    public Stream CreateTemporary(string path) =>
+        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+
+    public void Write(Stream temporary, ReadOnlySpan<byte> content) => temporary.Write(content);
+
+    public void FlushToDisk(Stream temporary) => ((FileStream)temporary).Flush(flushToDisk: true);
+
+    public void Replace(string temporaryPath, string path) => File.Move(temporaryPath, path, overwrite: true);
+
+    public void FlushFolder(string folder) => FolderFlush.Flush(folder);
+}

@@ -1,0 +1,34 @@
+using Ledgefall.Platform.Drawing;
+
+namespace Ledgefall.Platform.UI;
+
+/// <summary>A line of UI text drawn inside its rectangle with a size, colour, alignment and optional outline.</summary>
+public sealed class Text : Graphic
+{
+    private string value = string.Empty;
+
+    /// <summary>A text does not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is set.</summary>
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The string shown; null reads back as "".</summary>
+    public string Value
+    {
+        get => value;
+        set => this.value = value ?? string.Empty;
+    }
+
+    /// <summary>The height of a line in canvas units.</summary>
+    public float FontSize { get; set; } = 36f;
+
+    /// <summary>Where the text sits in its rectangle (centred unless set).</summary>
+    public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
+
+    /// <summary>Width of the outline around the glyphs in canvas units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Colour of the outline.</summary>
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Where an input field being edited draws its caret, as an index into <see cref="Value"/>; -1 for none.</summary>
+    public int CaretIndex { get; internal set; } = -1;
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Ledgefall.Platform.UI;
+
+/// <summary>One input event queued by the host for the next input phase.</summary>
+internal readonly record struct UiInputEvent(UiInputEvent.EventKind Kind, int PointerId, Vector2 Position, float Amount, int Codepoint, UiKey Key)
+{
+    internal enum EventKind
+    {
+        PointerDown,
+        PointerMoved,
+        PointerUp,
+        PointerCancel,
+        Scroll,
+        Character,
+        Key,
+    }
+}

@@ -1,0 +1,246 @@
+using System.Text;
+using System.Text.Json;
+using Ledgefall.Platform.Clock;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Storage;
+
+namespace Ledgefall.Platform.Tests.Storage;
+
+public sealed class FileSettingsStoreTests : IDisposable
+{
+    private readonly TemporaryFolder folder = new();
+    private readonly Log log = new();
+    private readonly MemoryLogSink lines = new();
+    private readonly FixedClock clock = new(new DateTime(2025, 3, 7, 13, 45, 30, DateTimeKind.Local));
+
+    public FileSettingsStoreTests()
+    {
+        log.AddSink(lines);
+    }
+
+    private string SettingsPath => folder.File("settings.json");
+
+    public void Dispose() => folder.Dispose();
+
+    public static TheoryData<float> AwkwardFloats => new()
+    {
+        0.1f, -0f, float.Epsilon, float.MaxValue, float.MinValue, 16777216f, float.NaN, float.PositiveInfinity, float.NegativeInfinity,
+    };
+
+    [Theory]
+    [MemberData(nameof(AwkwardFloats))]
+    public void FloatSurvivesReopenBitForBit(float value)
+    {
+        Open().SetFloat("f", value);
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Open().GetFloat("f")));
+    }
+
+    [Fact]
+    public void ValuesSurviveReopen()
+    {
+        var store = Open();
+        store.SetInt("min", int.MinValue);
+        store.SetInt("max", int.MaxValue);
+        store.SetString("namePlayer", "Nguyễn 日本 \"quoted\" \\ back\nslash\t\u0001 </end>");
+        store.SetString("empty", "");
+        store.SetInt("", 3);
+        store.SetInt("goldPlayer", 5);
+        store.SetInt("goldPlayer", 6);
+
+        var reopened = Open();
+
+        Assert.Equal(int.MinValue, reopened.GetInt("min"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("max"));
+        Assert.Equal("Nguyễn 日本 \"quoted\" \\ back\nslash\t\u0001 </end>", reopened.GetString("namePlayer"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.Equal(3, reopened.GetInt(""));
+        Assert.Equal(6, reopened.GetInt("goldPlayer"));
+        Assert.Empty(lines.Lines);
+    }
+
+    [Fact]
+    public void FileIsReadableJsonWithTypedValues()
+    {
+        var store = Open();
+        store.SetInt("goldPlayer", 5);
+        store.SetFloat("SaveTimeComeBackSpin", 120.5f);
+        store.SetString("namePlayer", "Ana");
+
+        var text = File.ReadAllText(SettingsPath);
+        using var json = JsonDocument.Parse(text);
+
+        Assert.Equal(5, json.RootElement.GetProperty("goldPlayer").GetProperty("int").GetInt32());
+        Assert.Equal(120.5f, json.RootElement.GetProperty("SaveTimeComeBackSpin").GetProperty("float").GetSingle());
+        Assert.Equal("Ana", json.RootElement.GetProperty("namePlayer").GetProperty("string").GetString());
+        Assert.Contains('\n', text);
+        Assert.Equal(["settings.json"], folder.Names());
+    }
+
+    [Fact]
+    public void StaleTemporaryFileIsRemovedOnOpen()
+    {
+        Open().SetInt("goldPlayer", 5);
+        File.WriteAllText(SettingsPath + ".tmp", "{ \"goldPlayer\": { \"int\": 9");
+
+        var store = Open();
+
+        Assert.Equal(5, store.GetInt("goldPlayer"));
+        Assert.Equal(["settings.json"], folder.Names());
+        Assert.Empty(lines.Lines);
+    }
+
+    [Fact]
+    public void MissingFolderIsCreatedAtOpen()
+    {
+        var path = folder.File(Path.Combine("deep", "er", "settings.json"));
+
+        Assert.True(new FileSettingsStore(path, log, clock).SetInt("LevelPlayer", 2));
+
+        Assert.Equal(2, new FileSettingsStore(path, log, clock).GetInt("LevelPlayer"));
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles()
+    {
+        var whole = "{\n  \"goldPlayer\": {\n    \"int\": 5\n  },\n  \"namePlayer\": {\n    \"string\": \"Ana\"\n  }\n}\n";
+        var noise = new byte[300];
+        new Random(1234).NextBytes(noise);
+        var data = new TheoryData<string, byte[]>
+        {
+            { "truncated", Encoding.UTF8.GetBytes(whole[..(whole.Length / 2)]) },
+            { "empty", [] },
+            { "random bytes", noise },
+            { "invalid UTF-8 in a string", [.. "{\"namePlayer\": {\"string\": \""u8, 0xC3, 0x28, .. "\"}}"u8] },
+            { "nested far too deep", Encoding.UTF8.GetBytes(new string('[', 10_000) + new string(']', 10_000)) },
+            { "nested inside a value", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"int\": {\"int\": {\"int\": 5}}}}") },
+            { "an array", Encoding.UTF8.GetBytes("[1, 2]") },
+            { "a number", Encoding.UTF8.GetBytes("5") },
+            { "null", Encoding.UTF8.GetBytes("null") },
+            { "untyped value", Encoding.UTF8.GetBytes("{\"goldPlayer\": 5}") },
+            { "integer as text", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"int\": \"5\"}}") },
+            { "integer with a fraction", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"int\": 1.5}}") },
+            { "integer beyond 32 bits", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"int\": 3000000000}}") },
+            { "float as other text", Encoding.UTF8.GetBytes("{\"spin\": {\"float\": \"soon\"}}") },
+            { "string as a number", Encoding.UTF8.GetBytes("{\"namePlayer\": {\"string\": 3}}") },
+            { "two types at once", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"int\": 1, \"float\": 2}}") },
+            { "no type", Encoding.UTF8.GetBytes("{\"goldPlayer\": {}}") },
+            { "unknown type", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"bool\": true}}") },
+            { "the same key twice", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"int\": 1}, \"goldPlayer\": {\"int\": 2}}") },
+        };
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void DamagedFileIsKeptAsideAndTheStoreStartsEmpty(string form, byte[] bytes)
+    {
+        File.WriteAllBytes(SettingsPath, bytes);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("goldPlayer"), form);
+        Assert.False(store.HasKey("namePlayer"), form);
+        var warning = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        var aside = SettingsPath + ".damaged-" + clock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'");
+        Assert.Contains(aside, warning.Message);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(SettingsPath));
+
+        Assert.True(store.SetInt("goldPlayer", 1));
+        Assert.Equal(1, Open().GetInt("goldPlayer"));
+        Assert.Single(lines.Lines);
+    }
+
+    [Fact]
+    public void SecondDamagedFileInTheSameSecondIsKeptUnderItsOwnName()
+    {
+        File.WriteAllText(SettingsPath, "first");
+        Open();
+        File.WriteAllText(SettingsPath, "second");
+        Open();
+
+        var names = folder.Names();
+        Assert.Equal(2, names.Length);
+        Assert.Equal(["first", "second"], names.Select(n => File.ReadAllText(folder.File(n))).Order(StringComparer.Ordinal));
+        Assert.EndsWith("-2", names[1]);
+    }
+
+    [Fact]
+    public void UnreadableFileIsKeptAsideWithOneWarning()
+    {
+        Open().SetInt("goldPlayer", 5);
+
+        var store = new FileSettingsStore(SettingsPath, log, clock, new FaultyFileSystem { FailReads = true });
+
+        Assert.False(store.HasKey("goldPlayer"));
+        Assert.Equal(LogLevel.Warning, Assert.Single(lines.Lines).Level);
+        Assert.Single(folder.Names(), n => n.StartsWith("settings.json.damaged-", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(nameof(SaveStep.WriteTemporary))]
+    [InlineData(nameof(SaveStep.FlushTemporary))]
+    [InlineData(nameof(SaveStep.Replace))]
+    [InlineData(nameof(SaveStep.FlushFolder))]
+    public void FailedSaveIsReportedAndLeavesAWholeFile(string stepName)
+    {
+        var step = Enum.Parse<SaveStep>(stepName);
+        var files = new FaultyFileSystem();
+        var store = new FileSettingsStore(SettingsPath, log, clock, files);
+        store.SetInt("goldPlayer", 1);
+        files.FailingStep = step;
+
+        Assert.False(store.SetInt("goldPlayer", 2));
+
+        Assert.Equal(2, store.GetInt("goldPlayer"));
+        var error = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("No space left on device", error.Message);
+        Assert.Equal(["settings.json"], folder.Names());
+
+        // Up to the rename the old file stands; a failed folder flush comes after the rename, so the new one does.
+        var onDisk = new FileSettingsStore(SettingsPath, new Log(), clock).GetInt("goldPlayer");
+        Assert.Equal(step == SaveStep.FlushFolder ? 2 : 1, onDisk);
+    }
+
+    [Fact]
+    public void EachKindOfFailureIsLoggedOnce()
+    {
+        var files = new FaultyFileSystem { FailingStep = SaveStep.WriteTemporary };
+        var store = new FileSettingsStore(SettingsPath, log, clock, files);
+
+        for (var coins = 1; coins <= 5; coins++)
+        {
+            Assert.False(store.SetInt("goldPlayer", coins));
+        }
+
+        files.Failure = FaultyFileSystem.ReadOnlyFolder;
+        Assert.False(store.SetInt("goldPlayer", 6));
+        Assert.False(store.SetInt("goldPlayer", 7));
+        files.FailingStep = SaveStep.Replace;
+        Assert.False(store.SetInt("goldPlayer", 8));
+
+        Assert.Equal(3, lines.Count(LogLevel.Error));
+        Assert.Equal(3, lines.Lines.Count);
+    }
+
+    [Fact]
+    public void FirstSaveAfterAFailureStoresEveryValueInMemory()
+    {
+        var files = new FaultyFileSystem { FailingStep = SaveStep.FlushTemporary };
+        var store = new FileSettingsStore(SettingsPath, log, clock, files);
+        Assert.False(store.SetInt("goldPlayer", 10));
+        Assert.False(store.SetString("namePlayer", "Ana"));
+        files.FailingStep = null;
+
+        // Storing an unchanged value is the retry; it reports the save that now succeeds.
+        Assert.True(store.SetString("namePlayer", "Ana"));
+
+        var reopened = new FileSettingsStore(SettingsPath, new Log(), clock);
+        Assert.Equal(10, reopened.GetInt("goldPlayer"));
+        Assert.Equal("Ana", reopened.GetString("namePlayer"));
+    }
+
+    private FileSettingsStore Open() => new(SettingsPath, log, clock);
+}
