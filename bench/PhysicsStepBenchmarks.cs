@@ -231,6 +231,9 @@ public class PhysicsStepBenchmarks
             aetherBullets[i].Awake = true;
         }
 
+        // Walking fighters need no continuous sweep; our layer leaves it off in such steps, so the
+        // baseline does too (it is a process-wide setting of the engine).
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         aether.Step(PhysicsBattleLayout.Step);
 
         var sum = 0f;

@@ -45,6 +45,14 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Colour of triggers in the debug view, whatever their body.</summary>
     public static readonly Color TriggerColor = new(1f, 0.85f, 0.2f);
 
+    /// <summary>Falling or rising faster than this (m/s), a body could sink into a platform in one step: the step runs the continuous sweep.</summary>
+    private const float SweepVerticalSpeed = 0.5f;
+
+    /// <summary>Moving sideways faster than this (m/s), a body could sink into a wall in one step.</summary>
+    private const float SweepHorizontalSpeed = 10f;
+
+    private static readonly object StepGate = new();
+
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
     private readonly int[] collisionMasks = new int[32];
@@ -254,10 +262,6 @@ public sealed class PhysicsWorld : EngineSystem
 
     protected internal override void OnAttached()
     {
-        // The engine's continuous sweep allocates on every step for every contact with a static body,
-        // and nothing here needs it: at 50 steps a second a fighter would have to move faster than
-        // 25 m/s to pass through a 0.5 m platform, and bullets and pickups are moved by position.
-        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         world = new World(new AVector2(gravity.X, gravity.Y));
         contacts = new ContactTracker(Engine.Log);
 
@@ -279,7 +283,15 @@ public sealed class PhysicsWorld : EngineSystem
     {
         Sync(pushTransforms: true);
         ApplyForces();
-        world.Step(stepSeconds);
+        var sweep = NeedsContinuousSweep();
+
+        // The engine keeps the sweep switch in a process-wide setting; the gate keeps engines that
+        // step on other threads (tests) from switching it under each other.
+        lock (StepGate)
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = sweep;
+            world.Step(stepSeconds);
+        }
         WriteBack();
         contacts.FindChanges(world);
         contacts.DeliverPending();
@@ -757,6 +769,40 @@ public sealed class PhysicsWorld : EngineSystem
         s.Body?.State.Attached.Remove(collider);
         s.Body = rigidbody;
         rigidbody?.State.Attached.Add(collider);
+    }
+
+    /// <summary>
+    /// True when an awake solid dynamic body moves fast enough to sink into something within a step.
+    /// The engine's continuous sweep then places it at the moment of impact; it is skipped otherwise
+    /// because it allocates for every contact of every awake body, resting ones included.
+    /// </summary>
+    private bool NeedsContinuousSweep()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rigidbody = bodies[i];
+            var s = rigidbody.State;
+            if (!s.InSimulation || rigidbody.BodyType != RigidbodyType2D.Dynamic || s.Body is not { Awake: true } body)
+            {
+                continue;
+            }
+
+            var v = body.LinearVelocity;
+            if (MathF.Abs(v.Y) <= SweepVerticalSpeed && MathF.Abs(v.X) <= SweepHorizontalSpeed)
+            {
+                continue;
+            }
+
+            for (var j = 0; j < s.Attached.Count; j++)
+            {
+                if (!s.Attached[j].IsTrigger)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private void ApplyForces()
