@@ -11,6 +11,9 @@ namespace Ledgefall.Desktop.Demos;
 /// </summary>
 public static class PhysicsDemoScene
 {
+    /// <summary>The scene's name when registered with the engine.</summary>
+    public const string Name = "DemoPhysics";
+
     public const int GroundLayer = 8;
 
     /// <summary>The point of the world the demo is best seen around, in metres.</summary>

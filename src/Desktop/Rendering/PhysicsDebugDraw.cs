@@ -13,22 +13,24 @@ public sealed class PhysicsDebugDraw : IPhysicsDebugDraw
 {
     private const float LineWidth = 2f;
 
-    private Vector2 viewCenter;
-    private float pixelsPerMetre = 64f;
-    private Vector2 screenCenter;
+    private WorldView view;
 
-    /// <summary>Draws every collider of <paramref name="world"/>, <paramref name="viewCenter"/> in metres at the middle of the window.</summary>
-    public void Draw(PhysicsWorld world, Vector2 viewCenter, float pixelsPerMetre)
+    /// <summary>Draws every collider of <paramref name="world"/> through the follow camera's view.</summary>
+    public void Draw(PhysicsWorld world, in WorldView worldView)
     {
-        this.viewCenter = viewCenter;
-        this.pixelsPerMetre = pixelsPerMetre;
-        screenCenter = new Vector2(Raylib.GetScreenWidth() / 2f, Raylib.GetScreenHeight() / 2f);
+        view = worldView;
         world.DrawDebug(this);
     }
 
-    /// <summary>Where a world point (metres, y up) lands in the window (pixels, y down).</summary>
-    public Vector2 ToScreen(Vector2 world) =>
-        screenCenter + new Vector2((world.X - viewCenter.X) * pixelsPerMetre, (viewCenter.Y - world.Y) * pixelsPerMetre);
+    /// <summary>Draws every collider of <paramref name="world"/> with <paramref name="viewCenter"/> (metres) at the middle of the window.</summary>
+    public void Draw(PhysicsWorld world, Vector2 viewCenter, float pixelsPerMetre)
+    {
+        var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var m = Matrix3x2.CreateTranslation(-viewCenter)
+            * Matrix3x2.CreateScale(pixelsPerMetre, -pixelsPerMetre)
+            * Matrix3x2.CreateTranslation(window * 0.5f);
+        Draw(world, new WorldView(m, pixelsPerMetre, default));
+    }
 
     public void DrawPolygon(ReadOnlySpan<Vector2> corners, PlatformColor color)
     {
@@ -36,15 +38,15 @@ public sealed class PhysicsDebugDraw : IPhysicsDebugDraw
         for (var i = 0; i < corners.Length; i++)
         {
             var next = corners[i + 1 < corners.Length ? i + 1 : 0];
-            Raylib.DrawLineEx(ToScreen(corners[i]), ToScreen(next), LineWidth, c);
+            Raylib.DrawLineEx(view.ToScreen(corners[i]), view.ToScreen(next), LineWidth, c);
         }
     }
 
     public void DrawCircle(Vector2 center, float radius, PlatformColor color)
     {
         var c = ToRaylib(color);
-        var at = ToScreen(center);
-        var r = radius * pixelsPerMetre;
+        var at = view.ToScreen(center);
+        var r = radius * view.PixelsPerMetre;
         Raylib.DrawCircleLinesV(at, r, c);
         Raylib.DrawCircleLinesV(at, r - 1f, c);
     }
@@ -52,9 +54,9 @@ public sealed class PhysicsDebugDraw : IPhysicsDebugDraw
     public void DrawCapsule(Vector2 from, Vector2 to, float radius, PlatformColor color)
     {
         var c = ToRaylib(color);
-        var a = ToScreen(from);
-        var b = ToScreen(to);
-        var r = radius * pixelsPerMetre;
+        var a = view.ToScreen(from);
+        var b = view.ToScreen(to);
+        var r = radius * view.PixelsPerMetre;
         var along = b - a;
         var side = along.LengthSquared() > 0f ? Vector2.Normalize(new Vector2(-along.Y, along.X)) * r : new Vector2(r, 0f);
         Raylib.DrawLineEx(a + side, b + side, LineWidth, c);
