@@ -10,6 +10,12 @@ public sealed record DataFolders(string Data, string State, string Config)
 
     public string LogPath => Path.Combine(State, "ledgefall.log");
 
+    /// <summary>The key and gamepad bindings, in the config folder.</summary>
+    public string ControlsPath => Path.Combine(Config, "controls.json");
+
+    /// <summary>Where F2 puts its screenshots.</summary>
+    public string ScreenshotFolder => Path.Combine(Data, "screenshots");
+
     /// <summary>
     /// One folder for everything when <paramref name="dataDir"/> is given, else the XDG folders
     /// from <paramref name="environment"/> with their usual fall-backs under the home folder.

@@ -14,13 +14,24 @@ public sealed record DesktopOptions
           --headless          run without a window, frames back to back on a fixed step
           --seconds S         quit after S seconds of game time
           --screenshot FILE   write a PNG of the last frame to FILE before quitting
-          --data-dir DIR      keep the profile and the logs in DIR
+          --data-dir DIR      keep the profile, the logs and the controls file in DIR
+          --script FILE       play the timed input events of FILE (JSON), then quit
+          --demo NAME         open a demo scene instead of the game: ui
+          --debug-draw        show colliders and the navigation graph (F4 toggles)
+          --bench-frame       run without a frame cap and print the frame figures at the end
           --help              show this help and exit
           --version           show the version and exit
 
+        Keys: A/D or Left/Right move, W/Up/Space jump, J/K/Enter attack, Escape settings,
+        F11 or Alt+Enter fullscreen, F3 frame figures, F2 screenshot; a gamepad works too.
+
         The profile lives in $XDG_DATA_HOME/ledgefall (else ~/.local/share/ledgefall),
-        the log in $XDG_STATE_HOME/ledgefall (else ~/.local/state/ledgefall).
+        the log in $XDG_STATE_HOME/ledgefall (else ~/.local/state/ledgefall), the key
+        bindings in $XDG_CONFIG_HOME/ledgefall/controls.json (else ~/.config/ledgefall).
         """;
+
+    /// <summary>The names <c>--demo</c> takes.</summary>
+    public static readonly IReadOnlyList<string> DemoNames = ["ui"];
 
     public bool ShowHelp { get; init; }
 
@@ -40,6 +51,17 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     public string? DataDir { get; init; }
+
+    /// <summary>The input script to play, or null.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>The demo scene to open instead of the game, or null.</summary>
+    public string? Demo { get; init; }
+
+    public bool DebugDraw { get; init; }
+
+    /// <summary>Run uncapped and print the frame figures when quitting.</summary>
+    public bool BenchFrame { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null with a message naming it.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -138,15 +160,47 @@ public sealed record DesktopOptions
                     break;
                 }
 
+                case "--script":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--script wants a file name";
+                        return null;
+                    }
+
+                    options = options with { ScriptPath = v };
+                    break;
+                }
+
+                case "--demo":
+                {
+                    var v = Value();
+                    if (v is null || !DemoNames.Contains(v))
+                    {
+                        error = $"--demo wants one of {string.Join(", ", DemoNames)}, not '{v}'";
+                        return null;
+                    }
+
+                    options = options with { Demo = v };
+                    break;
+                }
+
+                case "--debug-draw":
+                    options = options with { DebugDraw = true };
+                    break;
+                case "--bench-frame":
+                    options = options with { BenchFrame = true };
+                    break;
                 default:
                     error = $"unknown option '{args[i]}'";
                     return null;
             }
         }
 
-        if (options.Headless && options.ScreenshotPath is not null)
+        if (options.Headless && (options.ScreenshotPath ?? options.ScriptPath) is not null)
         {
-            error = "--screenshot needs a window; leave out --headless";
+            error = $"{(options.ScreenshotPath is not null ? "--screenshot" : "--script")} needs a window; leave out --headless";
             return null;
         }
 

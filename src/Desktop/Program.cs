@@ -1,6 +1,11 @@
 using System.Reflection;
+using Ledgefall.Desktop.Demos;
+using Ledgefall.Desktop.Scripting;
+using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Services;
+using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Desktop;
 
@@ -52,9 +57,22 @@ public static class Program
         }
 
         log.Info($"profile in {folders.Data}, log in {folders.LogPath}");
+        InputScript? script = null;
+        if (options.ScriptPath is not null)
+        {
+            script = InputScript.Load(options.ScriptPath, out var scriptError);
+            if (script is null)
+            {
+                log.Error(scriptError!);
+                return 65;
+            }
+        }
+
         var engine = new Engine((ulong)Environment.TickCount64, log);
-        ShellScenes.Register(engine);
-        engine.LoadScene(ShellScenes.Loading);
+        var settings = new FileSettingsStore(folders.ProfilePath, log, clock);
+        var analytics = new JsonLinesAnalytics(Path.Combine(folders.Data, JsonLinesAnalytics.FileName), clock, log);
+        var firstScene = GameStart.Prepare(engine, settings, clock, analytics);
+        engine.LoadScene(options.Demo is { } demo ? DemoScenes.Register(engine, demo) : firstScene);
 
         if (options.Headless)
         {
@@ -67,6 +85,6 @@ public static class Program
             return new HeadlessHost(engine, options.Seconds).Run(cancel.Token);
         }
 
-        return new WindowHost(engine, options).Run();
+        return new WindowHost(engine, options, folders, clock, script).Run();
     }
 }

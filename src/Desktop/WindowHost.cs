@@ -1,30 +1,76 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Ledgefall.Desktop.Input;
+using Ledgefall.Desktop.Rendering;
+using Ledgefall.Desktop.Scripting;
+using Ledgefall.Desktop.Text;
+using Ledgefall.Platform.Camera;
+using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.UI;
 using Raylib_cs;
 
 namespace Ledgefall.Desktop;
 
-/// <summary>The raylib window: opens it, runs the engine once per displayed frame, draws, and closes.</summary>
+/// <summary>
+/// The raylib window: opens it, and once per displayed frame reads the devices, hands their input to
+/// the UI and the controls, runs the engine's frame and draws it in the drawing phase.
+/// </summary>
 public sealed class WindowHost
 {
+    public const int MinWidth = 960;
+    public const int MinHeight = 540;
+
     private readonly Engine engine;
     private readonly DesktopOptions options;
+    private readonly DataFolders folders;
+    private readonly IClock clock;
+    private readonly InputScript? script;
     private readonly Log log;
+    private readonly InputState input = new();
+    private readonly RaylibInputReader reader = new();
+    private readonly UiInputFeed feed = new();
+    private readonly WindowKeys windowKeys = new();
+    private readonly FrameStats stats = new();
+    private readonly Action drawFrame;
+    private Renderer? renderer;
+    private FrameOverlay? overlay;
+    private ScriptPlayer? player;
+    private Vector2 windowSize;
+    private bool screenshotRequested;
+    private bool lastFrame;
+    private float drawMs;
+    private float drawPhaseMs;
 
-    public WindowHost(Engine engine, DesktopOptions options)
+    public WindowHost(Engine engine, DesktopOptions options, DataFolders folders, IClock clock, InputScript? script)
     {
         this.engine = engine;
         this.options = options;
+        this.folders = folders;
+        this.clock = clock;
+        this.script = script;
         log = engine.Log;
+        drawFrame = DrawFrame;
     }
 
     /// <summary>True when raylib has an audio device; without one the game runs silently.</summary>
     public bool HasAudio { get; private set; }
 
-    /// <summary>Runs until the window closes or the game time runs out; returns the exit code.</summary>
+    /// <summary>Runs until the window closes, the game time runs out or the script ends; returns the exit code.</summary>
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+
+        // No high-DPI flag: with it raylib reports the pointer in other units than it draws in. The UI
+        // scales itself to the window instead.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.BenchFrame)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Ledgefall");
         if (!Raylib.IsWindowReady())
         {
@@ -33,12 +79,17 @@ public sealed class WindowHost
             return 2;
         }
 
+        var fonts = new FontCache(FontLocator.Find(), log);
+        renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw };
         try
         {
             return Loop();
         }
         finally
         {
+            // Textures go before the window that owns their GL context.
+            renderer.Dispose();
+            fonts.Dispose();
             if (HasAudio)
             {
                 Raylib.CloseAudioDevice();
@@ -52,8 +103,9 @@ public sealed class WindowHost
     {
         // Escape belongs to the game (it opens settings); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(960, 540);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(options.BenchFrame ? 0 : refresh is >= 30 and <= 500 ? refresh : 60);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -66,83 +118,128 @@ public sealed class WindowHost
             log.Warning("no audio device: the game goes on without sound");
         }
 
-        var quitAt = options.Seconds;
-        var wantsScreenshot = options.ScreenshotPath is not null;
+        overlay = new FrameOverlay(renderer!.Text) { Visible = options.BenchFrame };
+        var ui = engine.GetSystem<UiSystem>();
+        var cameras = engine.GetSystem<CameraSystem>();
+        var mapper = new ControlMapper(ControlsFile.Load(folders.ControlsPath, log));
+        var controls = new UiButtonControls(ui, ControlButtonNames.Default);
+        player = script is null ? null : new ScriptPlayer(script);
+        var canvasToWindow = CanvasToWindow(ui);
+        var focused = true;
+        var elapsed = 0.0;
+        var frameStart = Stopwatch.GetTimestamp();
+
         while (!Raylib.WindowShouldClose())
         {
-            var lastFrame = quitAt is { } limit && engine.Time.Time + Raylib.GetFrameTime() >= limit;
-            engine.Frame(Raylib.GetFrameTime());
+            var delta = Raylib.GetFrameTime();
+            elapsed += delta;
+            windowSize = RaylibInputReader.WindowSize();
+            ui.WindowSize = windowSize;
+            cameras.ViewportSize = windowSize;
 
-            Raylib.BeginDrawing();
-            Draw();
-            if (lastFrame && wantsScreenshot)
+            reader.Read(input);
+            player?.Advance(elapsed, input, canvasToWindow);
+            if (input.Focused != focused)
             {
-                WriteScreenshot(options.ScreenshotPath!);
+                focused = input.Focused;
+                if (!focused)
+                {
+                    mapper.ReleaseAll(controls);
+                    feed.CancelAll(ui);
+                }
+
+                engine.SetApplicationFocus(focused);
             }
 
-            Raylib.EndDrawing();
+            HandleWindowKeys();
+            feed.Feed(input, ui);
+            mapper.Update(input, ui.FocusedField is not null, controls);
+
+            lastFrame = (options.Seconds is { } limit && engine.Time.Time + delta >= limit) || player is { Finished: true };
+            var updateStart = Stopwatch.GetTimestamp();
+            engine.Frame(delta, drawFrame);
+            var now = Stopwatch.GetTimestamp();
+            var frameMs = (float)Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
+            var updateMs = (float)Stopwatch.GetElapsedTime(updateStart, now).TotalMilliseconds - drawPhaseMs;
+            frameStart = now;
+            stats.Record(frameMs, updateMs, drawMs);
             if (lastFrame)
             {
                 break;
             }
         }
 
+        if (options.BenchFrame)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frames {stats.Count}: median frame {stats.MedianFrameMs:0.00} ms, worst {stats.WorstFrameMs:0.00} ms, median update {stats.MedianUpdateMs:0.00} ms, median draw (CPU, our code) {stats.MedianDrawMs:0.00} ms"));
+        }
+
         return 0;
     }
 
-    private void Draw()
+    /// <summary>Script points are in the 1920x1080 reference, y down, scaled as the canvases scale.</summary>
+    private static Func<Vector2, Vector2> CanvasToWindow(UiSystem ui) => point =>
     {
-        Raylib.ClearBackground(new Color(24, 28, 44, 255));
-        var progress = engine.FindObjectOfType<LoadingProgress>();
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(34, 40, 72, 255), new Color(92, 38, 30, 255));
-        var scale = MathF.Min(w / 1280f, h / 720f);
-        var title = "LEDGEFALL";
-        var titleSize = (int)(96 * scale);
-        var titleWidth = Raylib.MeasureText(title, titleSize);
-        Raylib.DrawText(title, (w - titleWidth) / 2, (int)(h * 0.32f), titleSize, new Color(255, 196, 64, 255));
-        var barWidth = w * 0.4f;
-        var bar = new Rectangle((w - barWidth) / 2f, h * 0.62f, barWidth, 18 * scale);
-        Raylib.DrawRectangleRounded(bar, 0.5f, 8, new Color(60, 66, 92, 255));
-        var fill = bar with { Width = bar.Width * (progress?.Progress ?? 0f) };
-        if (fill.Width > 1f)
+        var size = ui.WindowSize;
+        var scale = ui.Canvases.Count > 0
+            ? ui.Canvases[^1].ScaleFor(size)
+            : MathF.Sqrt(size.X / 1920f * (size.Y / 1080f));
+        return point * scale;
+    };
+
+    private void HandleWindowKeys()
+    {
+        windowKeys.Update(input);
+        if (windowKeys.ToggleFullscreen)
         {
-            Raylib.DrawRectangleRounded(fill, 0.5f, 8, new Color(120, 210, 120, 255));
+            Raylib.ToggleBorderlessWindowed();
         }
 
-        var caption = "Loading...";
-        var captionSize = (int)(28 * scale);
-        Raylib.DrawText(caption, (w - Raylib.MeasureText(caption, captionSize)) / 2, (int)(bar.Y + bar.Height + (16 * scale)), captionSize, Color.RayWhite);
+        if (windowKeys.ToggleFigures)
+        {
+            overlay!.Visible = !overlay.Visible;
+        }
+
+        if (windowKeys.ToggleDebugView)
+        {
+            renderer!.DebugDraw = !renderer.DebugDraw;
+        }
+
+        screenshotRequested |= windowKeys.TakeScreenshot;
     }
 
-    /// <summary>Reads the frame being drawn and writes it where asked (raylib's own capture only writes into the working folder).</summary>
-    private void WriteScreenshot(string path)
+    /// <summary>The engine's drawing phase.</summary>
+    private void DrawFrame()
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
+        var start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        renderer!.Draw(engine, windowSize);
+        overlay!.Draw(stats, renderer.DrawnCount, windowSize);
+        drawMs = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+        if (player is not null)
         {
-            Directory.CreateDirectory(folder);
+            foreach (var path in player.ScreenshotsDue)
+            {
+                Screenshot.Write(path, log);
+            }
         }
 
-        // raylib batches shapes until the end of the frame; flush them so the capture holds them.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
+        if (screenshotRequested)
         {
-            if (Raylib.ExportImage(image, full))
-            {
-                log.Info($"screenshot written to {full}");
-            }
-            else
-            {
-                log.Error($"the screenshot could not be written to {full}");
-            }
+            screenshotRequested = false;
+            var name = string.Create(CultureInfo.InvariantCulture, $"ledgefall-{clock.Now:yyyyMMdd-HHmmss-fff}.png");
+            Screenshot.Write(Path.Combine(folders.ScreenshotFolder, name), log);
         }
-        finally
+
+        if (lastFrame && options.ScreenshotPath is not null)
         {
-            Raylib.UnloadImage(image);
+            Screenshot.Write(options.ScreenshotPath, log);
         }
+
+        // The swap and the wait for the display's next frame.
+        Raylib.EndDrawing();
+        drawPhaseMs = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

@@ -29,6 +29,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--seconds", "-1", "--seconds")]
     [InlineData("--frobnicate", null, "unknown option")]
     [InlineData("--screenshot", null, "--screenshot")]
+    [InlineData("--script", null, "--script")]
+    [InlineData("--demo", "space", "--demo wants one of ui")]
     public void MistakesAreNamed(string option, string? value, string expected)
     {
         var args = value is null ? new[] { option } : new[] { option, value };
@@ -37,11 +39,21 @@ public sealed class DesktopOptionsTests
         Assert.Contains(expected, error);
     }
 
-    [Fact]
-    public void ScreenshotNeedsAWindow()
+    [Theory]
+    [InlineData("--screenshot")]
+    [InlineData("--script")]
+    public void ScreenshotsAndScriptsNeedAWindow(string option)
     {
-        Assert.Null(DesktopOptions.Parse(new[] { "--headless", "--screenshot", "a.png" }, out var error));
-        Assert.Contains("window", error);
+        Assert.Null(DesktopOptions.Parse(new[] { "--headless", option, "a.json" }, out var error));
+        Assert.Contains($"{option} needs a window", error);
+    }
+
+    [Fact]
+    public void ReadsTheDesktopFrontEndOptions()
+    {
+        var o = DesktopOptions.Parse(new[] { "--script", "run.json", "--demo", "ui", "--debug-draw", "--bench-frame" }, out _)!;
+
+        Assert.Equal(("run.json", "ui", true, true), (o.ScriptPath, o.Demo, o.DebugDraw, o.BenchFrame));
     }
 
     [Fact]

@@ -58,6 +58,26 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void ABrokenScriptIsNamedBeforeAnyWindowOpens()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var script = Path.Combine(dir.FullName, "run.json");
+            File.WriteAllText(script, """{ "events": [ { "at": 1, "click": [1, 2] }, { "at": 2, "press": "Hyper" } ] }""");
+
+            var (code, _, stderr) = Run(new Dictionary<string, string?> { ["DISPLAY"] = ":0" }, "--script", script, "--data-dir", dir.FullName);
+
+            Assert.Equal(65, code);
+            Assert.Contains($"script {script}: event 2:", stderr);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
     public void HeadlessRunKeepsItsLogInTheDataFolder()
     {
         var dir = Directory.CreateTempSubdirectory();

@@ -1,0 +1,147 @@
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Input;
+
+/// <summary>
+/// Turns held keys and gamepad buttons into presses and releases of the on-screen buttons, once per
+/// frame in the input phase. Left and right never count as held together: the latest direction wins,
+/// and letting it go while the other is still held goes back to the other.
+/// </summary>
+public sealed class ControlMapper
+{
+    /// <summary>How far the stick must lean to move, and how far back it must come to stop (no chatter at the edge).</summary>
+    public const float StickPress = 0.5f;
+
+    public const float StickRelease = 0.35f;
+
+    private readonly bool[] down = new bool[ControlBindings.Actions.Count];
+    private readonly bool[] pressed = new bool[ControlBindings.Actions.Count];
+    private readonly bool[] heldSinceTyping = new bool[ControlBindings.Actions.Count];
+    private ControlBindings bindings;
+    private ControlAction latestDirection = ControlAction.MoveRight;
+    private bool stickLeft;
+    private bool stickRight;
+
+    public ControlMapper(ControlBindings bindings) => this.bindings = bindings;
+
+    public ControlBindings Bindings
+    {
+        get => bindings;
+        set => bindings = value;
+    }
+
+    /// <summary>True while the target holds <paramref name="action"/> pressed.</summary>
+    public bool IsPressed(ControlAction action) => pressed[(int)action];
+
+    /// <summary>
+    /// Reads <paramref name="input"/> and tells <paramref name="target"/> what changed. While
+    /// <paramref name="keyboardTaken"/> (an input field is being typed in) keys count as released, and
+    /// keys held then count only after they are let go.
+    /// </summary>
+    public void Update(InputState input, bool keyboardTaken, IControlTarget target)
+    {
+        var lean = input.StickX;
+        stickLeft = stickLeft ? lean < -StickRelease : lean < -StickPress;
+        stickRight = stickRight ? lean > StickRelease : lean > StickPress;
+
+        for (var i = 0; i < down.Length; i++)
+        {
+            var action = (ControlAction)i;
+            var now = IsHeld(input, action, keyboardTaken);
+            if (now && !down[i] && action is ControlAction.MoveLeft or ControlAction.MoveRight)
+            {
+                latestDirection = action;
+            }
+
+            down[i] = now;
+        }
+
+        // One direction at most reaches the target: the latest one still held.
+        var left = down[(int)ControlAction.MoveLeft];
+        var right = down[(int)ControlAction.MoveRight];
+        var direction = left && right ? latestDirection : left ? ControlAction.MoveLeft : ControlAction.MoveRight;
+        var wantLeft = (left || right) && direction == ControlAction.MoveLeft;
+        var wantRight = (left || right) && direction == ControlAction.MoveRight;
+
+        // Releases go first, so a change of direction reads as "stop, then move the other way".
+        Apply(ControlAction.MoveLeft, wantLeft, target, releasesOnly: true);
+        Apply(ControlAction.MoveRight, wantRight, target, releasesOnly: true);
+        Apply(ControlAction.MoveLeft, wantLeft, target, releasesOnly: false);
+        Apply(ControlAction.MoveRight, wantRight, target, releasesOnly: false);
+        for (var i = (int)ControlAction.Jump; i < down.Length; i++)
+        {
+            Apply((ControlAction)i, down[i], target, releasesOnly: false);
+        }
+    }
+
+    /// <summary>Releases everything the target holds, e.g. when the window loses the focus.</summary>
+    public void ReleaseAll(IControlTarget target)
+    {
+        for (var i = 0; i < pressed.Length; i++)
+        {
+            down[i] = false;
+            Apply((ControlAction)i, false, target, releasesOnly: true);
+        }
+
+        stickLeft = stickRight = false;
+    }
+
+    private bool IsHeld(InputState input, ControlAction action, bool keyboardTaken)
+    {
+        var binding = bindings[action];
+        if (input.IsPadDown(binding.Gamepad)
+            || (action == ControlAction.MoveLeft && stickLeft)
+            || (action == ControlAction.MoveRight && stickRight))
+        {
+            return true;
+        }
+
+        var keys = AnyDown(input, binding.Primary) || AnyDown(input, binding.Secondary);
+
+        // A key that was down while typing (the Enter or Escape that ended the edit) counts only once it is let go.
+        var i = (int)action;
+        if (keyboardTaken || (heldSinceTyping[i] && keys))
+        {
+            heldSinceTyping[i] = keys;
+            return false;
+        }
+
+        heldSinceTyping[i] = false;
+        return keys;
+    }
+
+    private static bool AnyDown(InputState input, IReadOnlyList<KeyboardKey> keys)
+    {
+        for (var i = 0; i < keys.Count; i++)
+        {
+            var key = keys[i];
+
+            // Alt+Enter belongs to the window (fullscreen).
+            if (input.IsKeyDown(key) && !(input.AltDown && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Apply(ControlAction action, bool want, IControlTarget target, bool releasesOnly)
+    {
+        var i = (int)action;
+        if (want == pressed[i] || (releasesOnly && want))
+        {
+            return;
+        }
+
+        pressed[i] = want;
+        if (want)
+        {
+            target.Press(action);
+        }
+        else
+        {
+            target.Release(action);
+        }
+    }
+}

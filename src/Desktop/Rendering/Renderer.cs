@@ -1,0 +1,133 @@
+using System.Numerics;
+using Ledgefall.Desktop.Text;
+using Ledgefall.Platform.Camera;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Skeleton;
+using Ledgefall.Platform.UI;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame, in the drawing phase: clear; canvases behind the world (sorting order below
+/// <see cref="WorldSortingOrder"/>, e.g. the battle background); the world through the follow camera;
+/// the other canvases; then the screen overlays (the rewarded-video player). Window pixels throughout.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    /// <summary>Canvases sorted below this draw behind the world.</summary>
+    public const int WorldSortingOrder = 0;
+
+    private static readonly Color ClearColor = new(24, 28, 44, 255);
+    private static readonly IReadOnlyList<SkeletonGraphic> NoSkeletons = [];
+
+    private readonly TextureCache textures;
+    private readonly VectorSpriteCache vectors;
+    private readonly ParticleDrawer particles;
+    private readonly UiRenderer ui;
+    private readonly WorldRenderer world;
+    private readonly LoadingScreen loading;
+    private LoadingProgress? loadingProgress;
+
+    public Renderer(FontCache fonts, string dataRoot, Log log)
+    {
+        textures = new TextureCache(dataRoot, log);
+        Text = new TextDrawer(fonts);
+        Shapes = new ShapeRenderer(path => textures.Get(path));
+        vectors = new VectorSpriteCache(Shapes);
+        var skeletons = new SkeletonRenderer(Shapes);
+        var sprites = new SpriteDrawer(textures, vectors);
+        particles = new ParticleDrawer(sprites);
+        ui = new UiRenderer(sprites, Text, skeletons);
+        world = new WorldRenderer(skeletons, sprites, particles, Text);
+        loading = new LoadingScreen(Text);
+    }
+
+    /// <summary>Text drawing with the UI font, for overlays.</summary>
+    public TextDrawer Text { get; }
+
+    public ShapeRenderer Shapes { get; }
+
+    /// <summary>Drawn over everything, in the order added.</summary>
+    public List<IScreenOverlay> Overlays { get; } = [];
+
+    /// <summary>When true the world shows the colliders and the navigation graph.</summary>
+    public bool DebugDraw { get; set; }
+
+    /// <summary>UI graphics and world things drawn in the last frame.</summary>
+    public int DrawnCount { get; private set; }
+
+    /// <summary>Draws the engine's frame into the window of <paramref name="windowSize"/> pixels (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(Engine engine, Vector2 windowSize)
+    {
+        Raylib.ClearBackground(ClearColor);
+        vectors.NextFrame();
+        var uiSystem = engine.FindSystem<UiSystem>();
+        var camera = engine.FindSystem<CameraSystem>()?.Main;
+        if ((uiSystem is null || uiSystem.Canvases.Count == 0) && camera is null && DrawLoadingScreen(engine, windowSize))
+        {
+            DrawOverlays(windowSize);
+            return;
+        }
+
+        var uiSkeletons = engine.FindSystem<SkeletonSystem>()?.UiSkeletons ?? NoSkeletons;
+        var list = uiSystem?.DrawList;
+        var count = list?.Count ?? 0;
+        var split = 0;
+        while (split < count && UiRenderer.CanvasOf(list![split]) is { SortingOrder: < WorldSortingOrder })
+        {
+            split++;
+        }
+
+        if (list is not null)
+        {
+            ui.Draw(list, 0, split, uiSkeletons, behindWorld: true);
+        }
+
+        var worldCount = 0;
+        if (camera is not null)
+        {
+            world.Draw(engine, WorldView.Of(camera.ViewRect, windowSize), DebugDraw);
+            worldCount = world.DrawnCount;
+        }
+
+        if (list is not null)
+        {
+            ui.Draw(list, split, count, uiSkeletons, behindWorld: false);
+        }
+
+        DrawnCount = count + worldCount;
+        DrawOverlays(windowSize);
+    }
+
+    public void Dispose()
+    {
+        particles.Dispose();
+        vectors.Dispose();
+        textures.Dispose();
+    }
+
+    private bool DrawLoadingScreen(Engine engine, Vector2 windowSize)
+    {
+        if (!Engine.Exists(loadingProgress))
+        {
+            loadingProgress = engine.FindObjectOfType<LoadingProgress>();
+        }
+
+        if (loadingProgress is null)
+        {
+            return false;
+        }
+
+        loading.Draw(windowSize, loadingProgress.Progress);
+        return true;
+    }
+
+    private void DrawOverlays(Vector2 windowSize)
+    {
+        for (var i = 0; i < Overlays.Count; i++)
+        {
+            Overlays[i].DrawOverlay(windowSize);
+        }
+    }
+}

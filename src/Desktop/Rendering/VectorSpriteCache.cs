@@ -1,0 +1,139 @@
+using System.Numerics;
+using Ledgefall.Platform.Sprites;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Rendering;
+
+/// <summary>
+/// Vector sprites rasterised once into textures, by sprite and pixel size. Sizes are rounded up to a
+/// few steps so a resize or a scale animation does not rasterise every frame; the least recently used
+/// textures go when the cache passes its pixel budget. Textures hold premultiplied alpha. Drawing phase.
+/// </summary>
+public sealed class VectorSpriteCache : IDisposable
+{
+    /// <summary>Texture pixels kept before the least recently used go (about 64 MB).</summary>
+    public const long PixelBudget = 16L * 1024 * 1024;
+
+    /// <summary>The largest side rasterised; bigger drawings are scaled up from it.</summary>
+    public const int LargestSide = 2048;
+
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly ShapeRenderer shapes;
+    private readonly Dictionary<Key, Entry> entries = [];
+    private long pixels;
+    private long frame;
+
+    public VectorSpriteCache(ShapeRenderer shapes) => this.shapes = shapes;
+
+    /// <summary>Textures made so far, for the frame figures and tests.</summary>
+    public int Rasterised { get; private set; }
+
+    public int Count => entries.Count;
+
+    /// <summary>The side length in pixels a drawing <paramref name="pixels"/> long is rasterised at.</summary>
+    public static int StepFor(float pixels)
+    {
+        var n = (int)MathF.Ceiling(pixels);
+        if (n <= 16)
+        {
+            return Math.Max(n, 1);
+        }
+
+        // Steps of a sixteenth of the next power of two below: 17..32 by 1, 33..64 by 2, 65..128 by 4...
+        var step = Math.Max(1, (int)BitOperations.RoundUpToPowerOf2((uint)n) / 32);
+        return Math.Min((n + step - 1) / step * step, LargestSide);
+    }
+
+    /// <summary>Marks the start of a frame (for least-recently-used eviction).</summary>
+    public void NextFrame() => frame++;
+
+    /// <summary>The texture of <paramref name="sprite"/> rasterised about <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public Texture2D Get(Sprite sprite, float width, float height)
+    {
+        var key = new Key(sprite, StepFor(width), StepFor(height));
+        if (entries.TryGetValue(key, out var entry))
+        {
+            entry.LastUsed = frame;
+            return entry.Target.Texture;
+        }
+
+        entry = new Entry(Rasterise(sprite, key.Width, key.Height)) { LastUsed = frame };
+        entries[key] = entry;
+        pixels += (long)key.Width * key.Height;
+        Rasterised++;
+        Evict();
+        return entry.Target.Texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+        {
+            Raylib.UnloadRenderTexture(e.Target);
+        }
+
+        entries.Clear();
+        pixels = 0;
+    }
+
+    private RenderTexture2D Rasterise(Sprite sprite, int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var (min, max) = sprite.Box;
+        var size = max - min;
+
+        // Sprite space (metres, y up, origin at the pivot) onto the texture (pixels, y down).
+        var toTexture = Matrix3x2.CreateTranslation(-min.X, -max.Y) * Matrix3x2.CreateScale(width / size.X, -height / size.Y);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+
+        // Keep the coverage in alpha and the colour premultiplied, so edges blend cleanly when drawn.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        shapes.Draw(sprite.Shapes, toTexture, Ledgefall.Platform.Drawing.Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return target;
+    }
+
+    private void Evict()
+    {
+        while (pixels > PixelBudget && entries.Count > 1)
+        {
+            Key oldest = default;
+            var oldestFrame = long.MaxValue;
+            foreach (var (key, e) in entries)
+            {
+                if (e.LastUsed < oldestFrame)
+                {
+                    oldest = key;
+                    oldestFrame = e.LastUsed;
+                }
+            }
+
+            // What this frame still draws stays, even over the budget.
+            if (oldestFrame >= frame)
+            {
+                return;
+            }
+
+            Raylib.UnloadRenderTexture(entries[oldest].Target);
+            entries.Remove(oldest);
+            pixels -= (long)oldest.Width * oldest.Height;
+        }
+    }
+
+    private readonly record struct Key(Sprite Sprite, int Width, int Height);
+
+    private sealed class Entry(RenderTexture2D target)
+    {
+        public RenderTexture2D Target { get; } = target;
+
+        public long LastUsed { get; set; }
+    }
+}

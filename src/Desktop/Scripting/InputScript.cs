@@ -1,0 +1,189 @@
+using System.Numerics;
+using System.Text.Json;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Scripting;
+
+/// <summary>
+/// A scripted session for tests and demos, read from JSON:
+/// <c>{ "events": [ { "at": 0.5, "click": [960, 540] }, { "at": 1, "press": "D" }, { "at": 2, "screenshot": "a.png" } ] }</c>.
+/// Event fields: click, down, move ([x, y] canvas points, with an optional "pointer" id), up, press,
+/// release, tap (key names), wheel (notches), type (text), screenshot (file), quit.
+/// </summary>
+public sealed class InputScript
+{
+    private static readonly string[] ActionFields = ["click", "down", "move", "up", "press", "release", "tap", "wheel", "type", "screenshot", "quit"];
+
+    private InputScript(IReadOnlyList<ScriptEvent> events) => Events = events;
+
+    /// <summary>The events in the order they happen (by time, then as written).</summary>
+    public IReadOnlyList<ScriptEvent> Events { get; }
+
+    /// <summary>Reads a script file; null with a message naming the file and the mistake.</summary>
+    public static InputScript? Load(string path, out string? error)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = $"cannot read the script {path}: {ex.Message}";
+            return null;
+        }
+
+        var script = Parse(text, out error);
+        if (error is not null)
+        {
+            error = $"script {path}: {error}";
+        }
+
+        return script;
+    }
+
+    /// <summary>Reads a script's text; null with the mistake (and where it is) otherwise.</summary>
+    public static InputScript? Parse(string text, out string? error)
+    {
+        error = null;
+        var events = new List<ScriptEvent>();
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("events", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                error = "expected { \"events\": [ ... ] }";
+                return null;
+            }
+
+            var index = 0;
+            foreach (var item in list.EnumerateArray())
+            {
+                index++;
+                var e = ReadEvent(item, out var problem);
+                if (e is null)
+                {
+                    error = $"event {index}: {problem}";
+                    return null;
+                }
+
+                events.Add(e);
+            }
+        }
+        catch (JsonException ex)
+        {
+            error = $"not JSON at line {(ex.LineNumber ?? 0) + 1}: {ex.Message}";
+            return null;
+        }
+
+        // A stable sort: events at the same time keep the order they were written in.
+        var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.At).ThenBy(p => p.i).Select(p => p.e).ToArray();
+        return new InputScript(ordered);
+    }
+
+    private static ScriptEvent? ReadEvent(JsonElement item, out string? problem)
+    {
+        problem = null;
+        if (item.ValueKind != JsonValueKind.Object)
+        {
+            problem = "expected an object like { \"at\": 1.5, \"click\": [960, 540] }";
+            return null;
+        }
+
+        if (!item.TryGetProperty("at", out var at) || at.ValueKind != JsonValueKind.Number || !at.TryGetDouble(out var seconds) || seconds < 0 || !double.IsFinite(seconds))
+        {
+            problem = "\"at\" wants the seconds since the start, 0 or more";
+            return null;
+        }
+
+        string? action = null;
+        var pointer = 0;
+        foreach (var field in item.EnumerateObject())
+        {
+            if (field.Name == "at")
+            {
+                continue;
+            }
+
+            if (field.Name == "pointer")
+            {
+                if (field.Value.ValueKind != JsonValueKind.Number || !field.Value.TryGetInt32(out pointer) || pointer is < 0 or > 9)
+                {
+                    problem = "\"pointer\" wants an id from 0 (the mouse) to 9";
+                    return null;
+                }
+
+                continue;
+            }
+
+            if (Array.IndexOf(ActionFields, field.Name) < 0)
+            {
+                problem = $"unknown field \"{field.Name}\" (events: {string.Join(", ", ActionFields)})";
+                return null;
+            }
+
+            if (action is not null)
+            {
+                problem = $"one action per event, not both {action} and {field.Name}";
+                return null;
+            }
+
+            action = field.Name;
+        }
+
+        if (action is null)
+        {
+            problem = $"no action (one of {string.Join(", ", ActionFields)})";
+            return null;
+        }
+
+        var value = item.GetProperty(action);
+        string? failure = null;
+        ScriptEvent? result = action switch
+        {
+            "click" => Pointed(ScriptEventKind.Click),
+            "down" => Pointed(ScriptEventKind.PointerDown),
+            "move" => Pointed(ScriptEventKind.PointerMove),
+            "up" => new ScriptEvent(seconds, ScriptEventKind.PointerUp) { Pointer = pointer },
+            "press" => Keyed(ScriptEventKind.KeyPress),
+            "release" => Keyed(ScriptEventKind.KeyRelease),
+            "tap" => Keyed(ScriptEventKind.KeyTap),
+            "wheel" => value.ValueKind == JsonValueKind.Number ? new ScriptEvent(seconds, ScriptEventKind.Wheel) { Notches = value.GetSingle() } : Fail("\"wheel\" wants a number of notches"),
+            "type" => value.ValueKind == JsonValueKind.String ? new ScriptEvent(seconds, ScriptEventKind.Type) { Text = value.GetString()! } : Fail("\"type\" wants a text"),
+            "screenshot" => value.ValueKind == JsonValueKind.String && value.GetString()!.Trim().Length > 0
+                ? new ScriptEvent(seconds, ScriptEventKind.Screenshot) { Text = value.GetString()! }
+                : Fail("\"screenshot\" wants a file name"),
+            _ => new ScriptEvent(seconds, ScriptEventKind.Quit),
+        };
+        problem = failure;
+        return result;
+
+        ScriptEvent? Fail(string message)
+        {
+            failure = message;
+            return null;
+        }
+
+        ScriptEvent? Pointed(ScriptEventKind kind)
+        {
+            if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2
+                || value[0].ValueKind != JsonValueKind.Number || value[1].ValueKind != JsonValueKind.Number)
+            {
+                return Fail($"\"{action}\" wants a canvas point [x, y] (1920x1080 reference)");
+            }
+
+            return new ScriptEvent(seconds, kind) { Point = new Vector2(value[0].GetSingle(), value[1].GetSingle()), Pointer = pointer };
+        }
+
+        ScriptEvent? Keyed(ScriptEventKind kind)
+        {
+            var name = value.ValueKind == JsonValueKind.String ? value.GetString()! : string.Empty;
+            if (name.Length == 0 || char.IsDigit(name[0]) || !Enum.TryParse<KeyboardKey>(name, ignoreCase: true, out var key) || !Enum.IsDefined(key) || key == KeyboardKey.Null)
+            {
+                return Fail($"\"{action}\" wants a key name like D, Space, Escape or F3, not {value.GetRawText()}");
+            }
+
+            return new ScriptEvent(seconds, kind) { Key = key };
+        }
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Text;
+
+/// <summary>
+/// One font rasterised at one pixel size, with its glyph metrics copied out of raylib so drawing looks
+/// glyphs up by code point directly and never marshals a string.
+/// </summary>
+public sealed unsafe class FontAtlas : IDisposable
+{
+    /// <summary>Extra pixels between lines, at the atlas size.</summary>
+    public const float LineGap = 2f;
+
+    private readonly Glyph[] glyphs;
+    private readonly Dictionary<int, int> indexByCodePoint;
+    private readonly int replacementIndex;
+    private readonly bool owned;
+    private Font font;
+
+    private FontAtlas(Font font, bool owned)
+    {
+        this.font = font;
+        this.owned = owned;
+        glyphs = new Glyph[font.GlyphCount];
+        indexByCodePoint = new Dictionary<int, int>(font.GlyphCount);
+        var padding = font.GlyphPadding;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var info = font.Glyphs[i];
+            var rec = font.Recs[i];
+
+            // raylib keeps a slot for a code point the font file lacks, with no image and no advance.
+            var present = info.AdvanceX > 0 || rec.Width > 0;
+            glyphs[i] = new Glyph(
+                new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2 * padding), rec.Height + (2 * padding)),
+                new Vector2(info.OffsetX - padding, info.OffsetY - padding),
+                info.AdvanceX > 0 ? info.AdvanceX : rec.Width);
+            if (present)
+            {
+                indexByCodePoint.TryAdd(info.Value, i);
+            }
+        }
+
+        replacementIndex = indexByCodePoint.TryGetValue(GlyphSet.Replacement, out var r) ? r
+            : indexByCodePoint.TryGetValue(GlyphSet.FallbackReplacement, out var q) ? q
+            : 0;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The pixel size the glyphs were rasterised at.</summary>
+    public int PixelSize => font.BaseSize;
+
+    /// <summary>True when this is raylib's built-in font rather than a TrueType file.</summary>
+    public bool IsBuiltIn => !owned;
+
+    /// <summary>Rasterises the TrueType file at <paramref name="pixelSize"/>; null when raylib cannot read it.</summary>
+    public static FontAtlas? Load(string path, int pixelSize)
+    {
+        // raylib warns about every glyph taller than the size asked (a few punctuation marks); that is expected.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var f = Raylib.LoadFontEx(path, pixelSize, GlyphSet.CodePoints, GlyphSet.CodePoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (f.GlyphCount == 0 || f.Texture.Id == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            // raylib answers a file it cannot read with its built-in font.
+            return null;
+        }
+
+        return new FontAtlas(f, owned: true);
+    }
+
+    /// <summary>raylib's built-in bitmap font, for when no TrueType font can be found; never unloaded by us.</summary>
+    public static FontAtlas BuiltIn() => new(Raylib.GetFontDefault(), owned: false);
+
+    /// <summary>Whether the atlas has its own glyph for <paramref name="codePoint"/> (else the replacement mark is drawn).</summary>
+    public bool HasGlyph(int codePoint) => indexByCodePoint.ContainsKey(codePoint);
+
+    /// <summary>The size of <paramref name="text"/> in pixels when drawn <paramref name="pixelSize"/> high; lines break at '\n'.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize, float spacing = 0f)
+    {
+        var scale = pixelSize / font.BaseSize;
+        float width = 0f, line = 0f;
+        var lines = 1;
+        var runes = text.EnumerateRunes();
+        var first = true;
+        foreach (var rune in runes)
+        {
+            if (rune.Value == '\n')
+            {
+                width = MathF.Max(width, line);
+                line = 0f;
+                lines++;
+                first = true;
+                continue;
+            }
+
+            if (!first)
+            {
+                line += spacing;
+            }
+
+            line += glyphs[IndexOf(rune)].Advance * scale;
+            first = false;
+        }
+
+        width = MathF.Max(width, line);
+        return new Vector2(width, (lines * pixelSize) + ((lines - 1) * LineGap * scale));
+    }
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/> (window pixels), during drawing.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color, float spacing = 0f)
+    {
+        var scale = pixelSize / font.BaseSize;
+        var x = position.X;
+        var y = position.Y;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                x = position.X;
+                y += pixelSize + (LineGap * scale);
+                continue;
+            }
+
+            ref readonly var g = ref glyphs[IndexOf(rune)];
+            if (rune.Value != ' ' && g.Source.Width > 0)
+            {
+                var dest = new Rectangle(x + (g.Offset.X * scale), y + (g.Offset.Y * scale), g.Source.Width * scale, g.Source.Height * scale);
+                Raylib.DrawTexturePro(font.Texture, g.Source, dest, Vector2.Zero, 0f, color);
+            }
+
+            x += (g.Advance * scale) + spacing;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (owned && font.Texture.Id != 0)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        font = default;
+    }
+
+    private int IndexOf(Rune rune) => indexByCodePoint.TryGetValue(rune.Value, out var i) ? i : replacementIndex;
+
+    private readonly record struct Glyph(Rectangle Source, Vector2 Offset, float Advance);
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Ledgefall.Platform.Scene;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Text;
+
+/// <summary>
+/// The UI font at every size the UI asks for. Sizes are rounded to a few atlas sizes and drawn slightly
+/// scaled, so resizing the window does not rasterise the font again on every frame of the drag.
+/// </summary>
+public sealed class FontCache : IDisposable
+{
+    /// <summary>Atlases below this size are made for the exact pixel size; small text blurs soonest.</summary>
+    public const int ExactBelow = 32;
+
+    /// <summary>The largest atlas made; larger text is drawn scaled up from it.</summary>
+    public const int LargestAtlas = 160;
+
+    private readonly string? path;
+    private readonly Dictionary<int, FontAtlas> atlases = [];
+    private FontAtlas? builtIn;
+
+    /// <summary>Draws with the TrueType file at <paramref name="path"/>, or raylib's built-in font when it is null or unreadable.</summary>
+    public FontCache(string? path, Log log)
+    {
+        this.path = path;
+        if (path is null)
+        {
+            log.Warning($"no {FontLocator.Family} font found (install fonts-dejavu-core); text uses the built-in font");
+            return;
+        }
+
+        // Load one size now so a broken file is reported once, at start-up.
+        if (FontAtlas.Load(path, ExactBelow) is { } first)
+        {
+            atlases[ExactBelow] = first;
+            log.Info($"UI font {path}");
+        }
+        else
+        {
+            log.Warning($"the font {path} could not be read; text uses the built-in font");
+            this.path = null;
+        }
+    }
+
+    /// <summary>True when text is drawn with raylib's built-in font.</summary>
+    public bool UsesBuiltIn => path is null;
+
+    /// <summary>The atlas size used for text <paramref name="pixelSize"/> high.</summary>
+    public static int AtlasSizeFor(float pixelSize)
+    {
+        var size = (int)MathF.Ceiling(pixelSize);
+        if (size < 4)
+        {
+            return 4;
+        }
+
+        if (size < ExactBelow)
+        {
+            return size;
+        }
+
+        // Steps of a tenth or less: 32, 36, 40 ... 64, 72 ... 96, 108 ...
+        var step = Math.Max(4, (size / 32) * 4);
+        var rounded = (size + step - 1) / step * step;
+        return Math.Min(rounded, LargestAtlas);
+    }
+
+    /// <summary>The atlas for text <paramref name="pixelSize"/> high, made on first use; during drawing.</summary>
+    public FontAtlas For(float pixelSize)
+    {
+        if (path is null)
+        {
+            return builtIn ??= FontAtlas.BuiltIn();
+        }
+
+        var size = AtlasSizeFor(pixelSize);
+        if (!atlases.TryGetValue(size, out var atlas))
+        {
+            atlas = FontAtlas.Load(path, size) ?? (builtIn ??= FontAtlas.BuiltIn());
+            atlases[size] = atlas;
+        }
+
+        return atlas;
+    }
+
+    /// <summary>Size of <paramref name="text"/> in window pixels at <paramref name="pixelSize"/>.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize) => For(pixelSize).Measure(text, pixelSize, Spacing(pixelSize));
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/> in window pixels.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color) =>
+        For(pixelSize).Draw(text, position, pixelSize, color, Spacing(pixelSize));
+
+    public void Dispose()
+    {
+        foreach (var atlas in atlases.Values)
+        {
+            atlas.Dispose();
+        }
+
+        atlases.Clear();
+    }
+
+    // The built-in bitmap font runs its letters together without a pixel between them.
+    private float Spacing(float pixelSize) => path is null ? MathF.Max(1f, pixelSize / 10f) : 0f;
+}

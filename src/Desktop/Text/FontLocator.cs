@@ -1,0 +1,86 @@
+using System.Diagnostics;
+
+namespace Ledgefall.Desktop.Text;
+
+/// <summary>Finds the TrueType file of the UI font on this machine.</summary>
+public static class FontLocator
+{
+    public const string Family = "DejaVu Sans";
+
+    /// <summary>Where distributions usually put the font when fontconfig is missing or answers with something else.</summary>
+    public static readonly IReadOnlyList<string> UsualPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/local/share/fonts/dejavu/DejaVuSans.ttf",
+    ];
+
+    /// <summary>
+    /// The font file fontconfig names for the family, else the first usual path that exists, else null
+    /// (the caller then draws with raylib's built-in font). <paramref name="askFontconfig"/> returns
+    /// fontconfig's answer or null; the default runs fc-match.
+    /// </summary>
+    public static string? Find(Func<string?>? askFontconfig = null, Func<string, bool>? exists = null)
+    {
+        exists ??= File.Exists;
+        var answer = (askFontconfig ?? RunFcMatch)();
+        if (IsTrueType(answer) && exists(answer!))
+        {
+            return answer;
+        }
+
+        foreach (var path in UsualPaths)
+        {
+            if (exists(path))
+            {
+                return path;
+            }
+        }
+
+        return null;
+    }
+
+    // fontconfig substitutes another family when the one asked for is missing; accept only a font file
+    // raylib can read, and let the usual paths have a go otherwise.
+    private static bool IsTrueType(string? path) =>
+        !string.IsNullOrWhiteSpace(path)
+        && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    private static string? RunFcMatch()
+    {
+        var start = new ProcessStartInfo("fc-match")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("-f");
+        start.ArgumentList.Add("%{file}");
+        start.ArgumentList.Add(Family);
+        try
+        {
+            using var process = Process.Start(start);
+            if (process is null)
+            {
+                return null;
+            }
+
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(3000))
+            {
+                process.Kill();
+                return null;
+            }
+
+            return process.ExitCode == 0 ? output.Result.Trim() : null;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            // No fontconfig on this machine.
+            return null;
+        }
+    }
+}

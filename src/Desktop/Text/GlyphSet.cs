@@ -1,0 +1,38 @@
+namespace Ledgefall.Desktop.Text;
+
+/// <summary>The code points every font atlas holds, and the mark drawn for anything else.</summary>
+public static class GlyphSet
+{
+    /// <summary>U+FFFD, drawn for a character the atlas lacks.</summary>
+    public const int Replacement = 0xFFFD;
+
+    /// <summary>Drawn instead when the font has no replacement mark either.</summary>
+    public const int FallbackReplacement = '?';
+
+    /// <summary>Printable ASCII and Latin-1, Latin Extended-A, general punctuation, the euro sign and the replacement mark.</summary>
+    public static readonly int[] CodePoints = Build();
+
+    /// <summary>The code point to look up for <paramref name="codePoint"/>: itself when the set holds it, else the replacement mark.</summary>
+    public static bool Contains(int codePoint) =>
+        codePoint is (>= 0x20 and <= 0x7E) or (>= 0xA0 and <= 0x17F) or (>= 0x2000 and <= 0x206F) or 0x20AC or Replacement;
+
+    private static int[] Build()
+    {
+        var list = new List<int>(512);
+        AddRange(0x20, 0x7E);
+        AddRange(0xA0, 0xFF);
+        AddRange(0x100, 0x17F);
+        AddRange(0x2000, 0x206F);
+        list.Add(0x20AC);
+        list.Add(Replacement);
+        return [.. list];
+
+        void AddRange(int first, int last)
+        {
+            for (var c = first; c <= last; c++)
+            {
+                list.Add(c);
+            }
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using Ledgefall.Desktop.Input;
+using Ledgefall.Platform.Scene;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Tests;
+
+public sealed class ControlsFileTests : IDisposable
+{
+    private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory();
+    private readonly MemoryLogSink sink = new();
+    private readonly Log log = new();
+
+    public ControlsFileTests() => log.AddSink(sink);
+
+    private string PathInConfig => Path.Combine(dir.FullName, "config", ControlsFile.FileName);
+
+    public void Dispose() => dir.Delete(true);
+
+    [Fact]
+    public void AbsentFileGetsTheDefaultsWrittenAndReadsBackTheSame()
+    {
+        var first = ControlsFile.Load(PathInConfig, log);
+
+        Assert.True(File.Exists(PathInConfig));
+        Assert.Equal(0, sink.Count(LogLevel.Warning));
+        var again = ControlsFile.Load(PathInConfig, log);
+        foreach (var action in ControlBindings.Actions)
+        {
+            Assert.Equal(first[action].Primary, again[action].Primary);
+            Assert.Equal(first[action].Secondary, again[action].Secondary);
+            Assert.Equal(first[action].Gamepad, again[action].Gamepad);
+        }
+
+        Assert.Equal([KeyboardKey.W, KeyboardKey.Space], again[ControlAction.Jump].Primary);
+        Assert.Equal(PadButton.Start, again[ControlAction.Settings].Gamepad);
+    }
+
+    [Fact]
+    public void ReadsRebindingsAndKeepsDefaultsForActionsLeftOut()
+    {
+        var path = Path.Combine(dir.FullName, ControlsFile.FileName);
+        File.WriteAllText(path, """
+            {
+              // left-handed
+              "MoveLeft": { "primary": "kp4", "secondary": null },
+              "Jump": { "primary": ["Kp8", "RightControl"], "gamepad": "north" },
+              "Attack": { "gamepad": "" },
+            }
+            """);
+
+        var b = ControlsFile.Load(path, log);
+
+        Assert.Equal(0, sink.Count(LogLevel.Warning));
+        Assert.Equal([KeyboardKey.Kp4], b[ControlAction.MoveLeft].Primary);
+        Assert.Empty(b[ControlAction.MoveLeft].Secondary);
+        Assert.Equal(PadButton.DpadLeft, b[ControlAction.MoveLeft].Gamepad);
+        Assert.Equal([KeyboardKey.Kp8, KeyboardKey.RightControl], b[ControlAction.Jump].Primary);
+        Assert.Equal([KeyboardKey.Up], b[ControlAction.Jump].Secondary);
+        Assert.Equal(PadButton.North, b[ControlAction.Jump].Gamepad);
+        Assert.Equal(PadButton.None, b[ControlAction.Attack].Gamepad);
+        Assert.Equal([KeyboardKey.D], b[ControlAction.MoveRight].Primary);
+    }
+
+    [Theory]
+    [InlineData("{ \"Jump\": ", "not JSON at line 1")]
+    [InlineData("[1, 2]", "expected an object")]
+    [InlineData("{ \"Fly\": {} }", "unknown action \"Fly\"")]
+    [InlineData("{ \"Jump\": \"W\" }", "Jump should be an object")]
+    [InlineData("{ \"Jump\": { \"primary\": \"Wiggle\" } }", "\"Wiggle\" is not a key name")]
+    [InlineData("{ \"Jump\": { \"primary\": \"65\" } }", "\"65\" is not a key name")]
+    [InlineData("{ \"Jump\": { \"primary\": [\"W\", 3] } }", "should list key names")]
+    [InlineData("{ \"Jump\": { \"primary\": \"F11\" } }", "kept for the window")]
+    [InlineData("{ \"Jump\": { \"gamepad\": \"Triangle\" } }", "not a gamepad button")]
+    [InlineData("{ \"Jump\": { \"keys\": \"W\" } }", "unknown field \"keys\"")]
+    public void DamagedFileFallsBackToTheDefaultsWithOneWarning(string text, string reason)
+    {
+        var path = Path.Combine(dir.FullName, ControlsFile.FileName);
+        File.WriteAllText(path, text);
+
+        var b = ControlsFile.Load(path, log);
+
+        Assert.Same(ControlBindings.Defaults, b);
+        var warning = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(reason, warning.Message);
+        Assert.Contains(path, warning.Message);
+        Assert.Equal(text, File.ReadAllText(path));
+    }
+}

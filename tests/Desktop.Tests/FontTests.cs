@@ -1,0 +1,119 @@
+using System.Numerics;
+using Ledgefall.Desktop.Text;
+using Ledgefall.Platform.Scene;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Tests;
+
+[Collection(RaylibWindowCollection.Name)]
+public sealed class FontTests
+{
+    private static readonly string? DejaVu = FontLocator.Find();
+
+    [Fact]
+    public void FindsDejaVuThroughFontconfig()
+    {
+        Assert.NotNull(DejaVu);
+        Assert.EndsWith("DejaVuSans.ttf", DejaVu);
+    }
+
+    [Theory]
+    [InlineData("/fonts/Other.ttf", true, "/fonts/Other.ttf")]
+    [InlineData("/fonts/fixed.pcf.gz", true, "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf")]
+    [InlineData(null, true, "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf")]
+    [InlineData(null, false, null)]
+    public void FallsBackToTheUsualPathsThenToNothing(string? fontconfig, bool usualExists, string? expected)
+    {
+        var found = FontLocator.Find(() => fontconfig, p => p == fontconfig || (usualExists && p == FontLocator.UsualPaths[0]));
+
+        Assert.Equal(expected, found);
+    }
+
+    [Theory]
+    [InlineData(3f, 4)]
+    [InlineData(14.2f, 15)]
+    [InlineData(31f, 31)]
+    [InlineData(33f, 36)]
+    [InlineData(70f, 72)]
+    [InlineData(900f, FontCache.LargestAtlas)]
+    public void SizesShareAFewAtlases(float asked, int atlas) => Assert.Equal(atlas, FontCache.AtlasSizeFor(asked));
+
+    [Fact]
+    public void GlyphsOutsideTheFontDrawTheReplacementMark()
+    {
+        using var fonts = new FontCache(DejaVu, new Log());
+        var atlas = fonts.For(24);
+
+        Assert.False(atlas.IsBuiltIn);
+        Assert.True(atlas.HasGlyph('ü') && atlas.HasGlyph('€') && atlas.HasGlyph('—') && atlas.HasGlyph('Ł'));
+        Assert.False(atlas.HasGlyph('漢'));
+
+        // A character outside the set, one outside the basic plane and the mark itself draw alike.
+        var mark = Render(fonts, "\uFFFD");
+        Assert.Equal(mark, Render(fonts, "漢"));
+        Assert.Equal(mark, Render(fonts, "🙂"));
+        Assert.NotEqual(mark, Render(fonts, "?"));
+        Assert.Equal(fonts.Measure("\uFFFD", 24), fonts.Measure("🙂", 24));
+    }
+
+    [Fact]
+    public void TheBuiltInFontStandsInWithoutAFile()
+    {
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        using var fonts = new FontCache(null, log);
+
+        Assert.True(fonts.UsesBuiltIn);
+        Assert.Single(sink.Lines);
+        Assert.NotEqual(Render(fonts, "?"), Render(fonts, ""));
+        Assert.Equal(Render(fonts, "?"), Render(fonts, "漢"));
+    }
+
+    [Fact]
+    public void MeasureGrowsWithLinesAndSize()
+    {
+        using var fonts = new FontCache(DejaVu, new Log());
+
+        var one = fonts.Measure("Coins 120", 20);
+        var two = fonts.Measure("Coins 120\nLevel 3", 20);
+        var big = fonts.Measure("Coins 120", 40);
+
+        Assert.True(one.X > 40 && one.Y >= 20);
+        Assert.Equal(one.X, two.X);
+        Assert.True(two.Y > 2 * 20);
+        Assert.InRange(big.X / one.X, 1.8f, 2.2f);
+    }
+
+    /// <summary>The pixels of <paramref name="text"/> drawn white on black into a small texture.</summary>
+    private static byte[] Render(FontCache fonts, string text)
+    {
+        var target = Raylib.LoadRenderTexture(64, 48);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Color.Black);
+            fonts.Draw(text, new Vector2(8, 8), 24, Color.White);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                return ImagePixels(image);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    private static unsafe byte[] ImagePixels(Image image)
+    {
+        var length = image.Width * image.Height * 4;
+        return new ReadOnlySpan<byte>(image.Data, length).ToArray();
+    }
+}

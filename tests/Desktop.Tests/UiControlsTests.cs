@@ -1,0 +1,200 @@
+using System.Numerics;
+using Ledgefall.Desktop.Demos;
+using Ledgefall.Desktop.Input;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.UI;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Tests;
+
+/// <summary>The keyboard, the gamepad and the pointers on the UI demo scene, headless: no window needed.</summary>
+public sealed class UiControlsTests
+{
+    private readonly Engine engine = new();
+    private readonly InputState input = new();
+    private readonly UiInputFeed feed = new();
+    private readonly ControlMapper mapper = new(ControlBindings.Defaults);
+    private readonly UiButtonControls controls;
+    private readonly DemoControls demo;
+
+    public UiControlsTests()
+    {
+        engine.RegisterScene(UiDemoScene.Name, UiDemoScene.Build);
+        engine.LoadScene(UiDemoScene.Name);
+        Ui.WindowSize = new Vector2(1280, 720);
+        engine.Frame(1f / 60f);
+        demo = engine.FindObjectOfType<DemoControls>()!;
+        controls = new UiButtonControls(Ui, ControlButtonNames.Default);
+        Frame();
+    }
+
+    private UiSystem Ui => engine.GetSystem<UiSystem>();
+
+    private string Counts => string.Join(",", demo.Counts);
+
+    [Theory]
+    [InlineData(KeyboardKey.A, "btnLeft", "1,0,1,0,0,0")]
+    [InlineData(KeyboardKey.Left, "btnLeft", "1,0,1,0,0,0")]
+    [InlineData(KeyboardKey.D, "btnRight", "0,1,1,0,0,0")]
+    [InlineData(KeyboardKey.Space, "btnJump", "0,0,0,1,0,0")]
+    [InlineData(KeyboardKey.Enter, "btnAttack", "0,0,0,0,1,1")]
+    public void AKeyReachesTheSameHandlersAsAFingerOnItsButton(KeyboardKey key, string button, string expected)
+    {
+        var finger = new UiControlsTests();
+        finger.Touch(1, finger.Centre(button));
+        finger.Lift(1);
+
+        input.SetKey(key, true);
+        Frame();
+        Assert.True(ButtonNamed(button).IsHeld);
+        input.SetKey(key, false);
+        Frame();
+
+        Assert.Equal(expected, finger.Counts);
+        Assert.Equal(expected, Counts);
+        Assert.False(ButtonNamed(button).IsHeld);
+    }
+
+    [Fact]
+    public void GamepadStartOpensSettingsAndEscapeClosesThem()
+    {
+        var panel = demo.panelSetting!;
+
+        input.SetPad(PadButton.Start, true);
+        Frame();
+        input.SetPad(PadButton.Start, false);
+        Frame();
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(0f, engine.Time.TimeScale);
+
+        input.SetKey(KeyboardKey.Escape, true);
+        Frame();
+        input.SetKey(KeyboardKey.Escape, false);
+        Frame();
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void AKeyCannotPressAButtonACoveringPanelHides()
+    {
+        input.SetKey(KeyboardKey.Escape, true);
+        Frame();
+        input.SetKey(KeyboardKey.Escape, false);
+        Frame();
+
+        input.SetKey(KeyboardKey.D, true);
+        Frame();
+
+        Assert.Equal("0,0,0,0,0,0", Counts);
+        Assert.False(ButtonNamed("btnRight").IsHeld);
+    }
+
+    [Fact]
+    public void TwoFingersHoldTwoButtonsAndEachLiftReleasesItsOwn()
+    {
+        Touch(1, Centre("btnRight"));
+        Touch(2, Centre("btnJump"));
+        Assert.True(ButtonNamed("btnRight").IsHeld && ButtonNamed("btnJump").IsHeld);
+
+        Lift(2);
+        Assert.True(ButtonNamed("btnRight").IsHeld);
+        Assert.False(ButtonNamed("btnJump").IsHeld);
+        Assert.Equal("0,1,0,1,0,0", Counts);
+    }
+
+    [Fact]
+    public void AFingerThatVanishesLiftsAndLosingFocusCancelsWithoutAClick()
+    {
+        Touch(1, Centre("btnTest"));
+        input.Pointers.Clear();
+        Frame();
+        Assert.Equal(1, demo.TestClicks);
+
+        Touch(1, Centre("btnTest"));
+        input.Focused = false;
+        Frame();
+        Assert.False(ButtonNamed("btnTest").IsHeld);
+        input.Focused = true;
+        input.Pointers.Clear();
+        Frame();
+        Assert.Equal(1, demo.TestClicks);
+    }
+
+    [Fact]
+    public void TypingInTheNameFieldTakesTheKeysAndEnterEndsIt()
+    {
+        Touch(1, Centre("inputName"));
+        Lift(1);
+        Assert.NotNull(Ui.FocusedField);
+
+        input.SetKey(KeyboardKey.D, true);
+        input.TypedCharacters.Add('d');
+        Frame();
+        input.SetKey(KeyboardKey.D, false);
+        input.SetKey(KeyboardKey.Enter, true);
+        input.EditKeys.Add(KeyboardKey.Enter);
+        Frame();
+        input.SetKey(KeyboardKey.Enter, false);
+        Frame();
+
+        Assert.Null(Ui.FocusedField);
+        Assert.Equal("d", engine.Find("inputName")!.GetComponent<InputField>()!.Text);
+        Assert.Equal("0,0,0,0,0,0", Counts);
+    }
+
+    private Button ButtonNamed(string name) => engine.Find(name)?.GetComponent<Button>() ?? FindDeep(name);
+
+    private Button FindDeep(string name)
+    {
+        foreach (var canvas in Ui.Canvases)
+        {
+            foreach (var b in canvas.SceneObject.GetComponentsInChildren<Button>(includeInactive: true))
+            {
+                if (b.SceneObject.Name == name)
+                {
+                    return b;
+                }
+            }
+        }
+
+        throw new InvalidOperationException($"no button {name}");
+    }
+
+    private Vector2 Centre(string name)
+    {
+        Ui.Refresh();
+        var obj = engine.Find(name)?.GetComponent<RectTransform>() ?? RectTransform.Of(ButtonNamed(name).SceneObject);
+        return obj.ScreenRect.Center;
+    }
+
+    private void Touch(int id, Vector2 at)
+    {
+        input.SetPointer(new PointerState(id, at, true));
+        Frame();
+    }
+
+    private void Lift(int id)
+    {
+        input.TryGetPointer(id, out var p);
+        input.SetPointer(p with { Down = false });
+        Frame();
+    }
+
+    /// <summary>What the window host does each frame, minus raylib.</summary>
+    private void Frame()
+    {
+        feed.Feed(input, Ui);
+        if (input.Focused)
+        {
+            mapper.Update(input, Ui.FocusedField is not null, controls);
+        }
+        else
+        {
+            mapper.ReleaseAll(controls);
+        }
+
+        engine.Frame(1f / 60f);
+        input.TypedCharacters.Clear();
+        input.EditKeys.Clear();
+    }
+}
