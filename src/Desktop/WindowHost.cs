@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Ledgefall.Desktop.Audio;
 using Ledgefall.Desktop.Input;
 using Ledgefall.Desktop.Rendering;
 using Ledgefall.Desktop.Scripting;
 using Ledgefall.Desktop.Text;
+using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Camera;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
@@ -35,6 +37,7 @@ public sealed class WindowHost
     private readonly FrameStats stats = new();
     private readonly Action drawFrame;
     private Renderer? renderer;
+    private RaylibAudioOutput? audio;
     private FrameOverlay? overlay;
     private ScriptPlayer? player;
     private Vector2 windowSize;
@@ -92,6 +95,9 @@ public sealed class WindowHost
             fonts.Dispose();
             if (HasAudio)
             {
+                // Back to silence first: nothing may reach the sounds once they are gone.
+                engine.GetSystem<AudioSystem>().Output = new SilentAudioOutput();
+                audio?.Dispose();
                 Raylib.CloseAudioDevice();
             }
 
@@ -111,9 +117,17 @@ public sealed class WindowHost
             Raylib.ToggleBorderlessWindowed();
         }
 
+        // One line of our own when there is no device, rather than raylib's.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         HasAudio = Raylib.IsAudioDeviceReady();
-        if (!HasAudio)
+        if (HasAudio)
+        {
+            audio = new RaylibAudioOutput(log);
+            engine.GetSystem<AudioSystem>().Output = audio;
+        }
+        else
         {
             log.Warning("no audio device: the game goes on without sound");
         }
