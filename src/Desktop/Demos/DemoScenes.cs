@@ -13,6 +13,9 @@ public static class DemoScenes
             case "ui":
                 engine.RegisterScene(UiDemoScene.Name, UiDemoScene.Build);
                 return UiDemoScene.Name;
+            case "bench":
+                engine.RegisterScene(BenchScene.Name, BenchScene.Build);
+                return BenchScene.Name;
             default:
                 throw new ArgumentOutOfRangeException(nameof(demo), demo, "There is no such demo (yet).");
         }

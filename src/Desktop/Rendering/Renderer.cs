@@ -24,6 +24,7 @@ public sealed class Renderer : IDisposable
     private readonly TextureCache textures;
     private readonly VectorSpriteCache vectors;
     private readonly ParticleDrawer particles;
+    private readonly OutlinedTextCache outlined;
     private readonly UiRenderer ui;
     private readonly WorldRenderer world;
     private readonly LoadingScreen loading;
@@ -32,7 +33,8 @@ public sealed class Renderer : IDisposable
     public Renderer(FontCache fonts, string dataRoot, Log log)
     {
         textures = new TextureCache(dataRoot, log);
-        Text = new TextDrawer(fonts);
+        outlined = new OutlinedTextCache(fonts);
+        Text = new TextDrawer(fonts, outlined);
         Shapes = new ShapeRenderer(path => textures.Get(path));
         vectors = new VectorSpriteCache(Shapes);
         var skeletons = new SkeletonRenderer(Shapes);
@@ -62,6 +64,7 @@ public sealed class Renderer : IDisposable
     {
         Raylib.ClearBackground(ClearColor);
         vectors.NextFrame();
+        outlined.NextFrame();
         var uiSystem = engine.FindSystem<UiSystem>();
         var camera = engine.FindSystem<CameraSystem>()?.Main;
         if ((uiSystem is null || uiSystem.Canvases.Count == 0) && camera is null && DrawLoadingScreen(engine, windowSize))
@@ -103,6 +106,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        outlined.Dispose();
         vectors.Dispose();
         textures.Dispose();
     }

@@ -88,13 +88,13 @@ public sealed class UiRenderer
             return;
         }
 
-        var value = label.Value.AsSpan();
+        var value = label.Value;
         var outline = PaintColors.ToRay(label.OutlineColor);
         var at = text.Draw(value, item.ScreenRect, label.Alignment, pixelSize, color, label.OutlineWidth * scale, outline);
         if (label.CaretIndex >= 0 && (int)(Raylib.GetTime() / CaretBlinkSeconds) % 2 == 0)
         {
             var caretIndex = Math.Min(label.CaretIndex, value.Length);
-            var before = text.Fonts.Measure(value[..caretIndex], pixelSize);
+            var before = text.Fonts.Measure(value.AsSpan(0, caretIndex), pixelSize);
             var x = MathF.Round(at.X + before.X) + 1f;
             Raylib.DrawRectangleRec(new Rectangle(x, at.Y, MathF.Max(1f, pixelSize / 14f), pixelSize), color);
         }
