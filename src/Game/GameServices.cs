@@ -1,5 +1,6 @@
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Services;
 using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game;
@@ -14,6 +15,7 @@ public static class GameServices
     private static Engine? engine;
     private static IClock? clock;
     private static ISettingsStore? settings;
+    private static IAnalytics? analytics;
 
     /// <summary>The engine that runs the game; on-demand singletons are created in it.</summary>
     public static Engine Engine
@@ -34,6 +36,13 @@ public static class GameServices
     {
         get => clock ?? throw NotSet(nameof(Clock));
         set => clock = value;
+    }
+
+    /// <summary>The analytics service the game logs its named events to.</summary>
+    public static IAnalytics Analytics
+    {
+        get => analytics ?? throw NotSet(nameof(Analytics));
+        set => analytics = value;
     }
 
     /// <summary>True once <see cref="Engine"/> was set.</summary>

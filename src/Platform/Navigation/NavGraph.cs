@@ -86,6 +86,7 @@ public sealed class NavGraph
     /// <summary>Every ledge; nodes refer to ledges by their place here.</summary>
     public ReadOnlySpan<NavLedge> Ledges => ledges;
 
+    /// <summary>How many nodes the graph has.</summary>
     public int NodeCount => nodes.Length;
 
     /// <summary>

@@ -9,7 +9,9 @@ namespace Ledgefall.Platform.Navigation;
 /// </summary>
 public static class NavGraphDebugView
 {
+    /// <summary>Colour of a ledge line.</summary>
     public static readonly Color LedgeColor = new(0.3f, 0.3f, 0.3f);
+    /// <summary>Colour of a node's cross.</summary>
     public static readonly Color NodeColor = Color.White;
     public static readonly Color WalkColor = new(0.2f, 0.8f, 0.2f);
     public static readonly Color JumpUpColor = new(1f, 0.6f, 0.1f);
@@ -50,6 +52,7 @@ public static class NavGraphDebugView
         }
     }
 
+    /// <summary>The colour links of <paramref name="kind"/> are drawn in.</summary>
     public static Color ColorOf(NavLinkKind kind) => kind switch
     {
         NavLinkKind.JumpUp => JumpUpColor,

@@ -12,6 +12,7 @@ public sealed class NavPathSolver
     private readonly NavSearch search;
     private readonly List<int> route;
 
+    /// <summary>A solver for <paramref name="graph"/>, made at load time.</summary>
     public NavPathSolver(NavGraph graph)
     {
         Graph = graph;
@@ -19,6 +20,7 @@ public sealed class NavPathSolver
         route = new List<int>(graph.NodeCount);
     }
 
+    /// <summary>The graph paths are found on.</summary>
     public NavGraph Graph { get; }
 
     /// <summary>A new path from <paramref name="start"/> to <paramref name="end"/> (world positions in metres).</summary>

@@ -19,6 +19,7 @@ public sealed class NavSearch
     private int heapCount;
     private int generation;
 
+    /// <summary>A search over <paramref name="graph"/>; sizes its working arrays once, at load time.</summary>
     public NavSearch(NavGraph graph)
     {
         this.graph = graph;
@@ -32,6 +33,7 @@ public sealed class NavSearch
         heap = new int[n];
     }
 
+    /// <summary>The graph searched.</summary>
     public NavGraph Graph => graph;
 
     /// <summary>

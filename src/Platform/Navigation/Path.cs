@@ -14,6 +14,7 @@ public sealed class Path
     /// <summary>The waypoints in world units (metres): the nodes at ground level, then the end point on the ground. z is the end point's.</summary>
     public readonly List<Vector3> vectorPath;
 
+    /// <summary>An empty path without error, with room for <paramref name="capacity"/> waypoints.</summary>
     public Path(int capacity = 0) => vectorPath = new List<Vector3>(capacity);
 
     /// <summary>Why the path has its error flag; "" when it has none.</summary>

@@ -25,6 +25,7 @@ public sealed class PilotSimulator
     private readonly NavBakeSettings settings;
     private readonly float bottomOfMap;
 
+    /// <summary>A simulator of <paramref name="surfaces"/> for the fighter of <paramref name="settings"/> (validated here).</summary>
     public PilotSimulator(IReadOnlyList<NavSurface> surfaces, NavBakeSettings settings)
     {
         settings.Validate();
@@ -41,6 +42,7 @@ public sealed class PilotSimulator
         bottomOfMap = lowest - (2f * Height);
     }
 
+    /// <summary>The map's boxes, in the order given.</summary>
     public ReadOnlySpan<NavSurface> Surfaces => surfaces;
 
     internal NavSurface[] SurfaceArray => surfaces;
@@ -49,6 +51,7 @@ public sealed class PilotSimulator
 
     internal float Height { get; }
 
+    /// <summary>The fighter, pilot and physics values the runs use.</summary>
     public NavBakeSettings Settings => settings;
 
     /// <summary>

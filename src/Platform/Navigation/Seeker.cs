@@ -63,5 +63,6 @@ public sealed class Seeker : Behaviour
         due.Clear();
     }
 
+    /// <summary>End of the frame the seeker was destroyed in: unanswered requests are dropped.</summary>
     public override void OnDestroy() => pending.Clear();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Platform.Skeleton;
 
@@ -6,7 +7,7 @@ namespace Ledgefall.Platform.Skeleton;
 /// A skeleton drawn in the UI, fitted into a rect of the canvas. Its draw list is in rect space: canvas units
 /// with (0, 0) at the rect's lower-left corner and y up; the UI renderer maps the rect onto the screen.
 /// </summary>
-public sealed class SkeletonGraphic : SkeletonComponent
+public sealed class SkeletonGraphic : SkeletonComponent, IUiDrawable
 {
     /// <summary>Width and height of the rect in canvas units (reference pixels of the 1920x1080 canvas).</summary>
     public Vector2 RectSize { get; set; } = new(400f, 400f);
@@ -19,6 +20,9 @@ public sealed class SkeletonGraphic : SkeletonComponent
 
     /// <summary>Canvas units per skeleton metre.</summary>
     public float UnitsPerMetre => ViewHeight > 0f ? RectSize.Y / ViewHeight : 0f;
+
+    /// <summary>The UI fits the skeleton to its object's rect transform at each refresh.</summary>
+    public void PlaceInRect(Vector2 size) => RectSize = size;
 
     protected override Matrix3x2 ComputeRootTransform() =>
         Matrix3x2.CreateScale(UnitsPerMetre) * Matrix3x2.CreateTranslation(Pivot * RectSize);

@@ -133,6 +133,32 @@ public class NavBakerTests
     }
 
     [Fact]
+    public void SimulatedFighterReachesEveryTargetOfAnArenaThatHasAPath()
+    {
+        var graph = NavBaker.Bake(NavTestMaps.Arena, Fighter);
+        var solver = new NavPathSolver(graph);
+        var sim = new PilotSimulator(NavTestMaps.Arena, Fighter);
+        Vector2[] targets = [new(-13f, 1f), new(-5f, 1f), new(5f, 1f), new(13f, 1f), new(-9f, 2.5f), new(9f, 2.5f), new(-3.5f, 4f), new(0f, 4f), new(3.5f, 4f)];
+        var topShelf = new Vector2(0f, 7f);
+
+        foreach (var from in targets)
+        {
+            Assert.True(solver.Solve(new Vector3(from, 0f), new Vector3(topShelf, 0f)).error);
+            foreach (var to in targets)
+            {
+                var path = solver.Solve(new Vector3(from, 0f), new Vector3(to, 0f));
+                Assert.False(path.error, $"{from} to {to}: {path.ErrorMessage}");
+                var waypoints = path.vectorPath.Select(p => new Vector2(p.X, p.Y)).ToArray();
+                var startFeet = new Vector2(from.X, graph.Ledges[graph.FindLedgeBelow(from.X, from.Y)].Y);
+
+                var run = sim.Run(startFeet, 1, waypoints, 0.5f, 60f);
+
+                Assert.True(run.Outcome == PilotOutcome.Arrived && MathF.Abs(run.EndFeet.X - to.X) < PilotSimulator.ArrivalWindow, $"{from} to {to}: {run}");
+            }
+        }
+    }
+
+    [Fact]
     public void SameMapAlwaysBakesToTheSameBytes()
     {
         var first = NavGraphBlob.Serialize(NavBaker.Bake(NavTestMaps.TwoLevels, Fighter));

@@ -33,4 +33,20 @@ internal static class NavTestMaps
         new(10f, -1f, 11f, 10f),
         new(2f, 1.9f, 7f, 2.2f),
     ];
+
+    /// <summary>
+    /// A walled floor from x -15 to 15 with a lava pool in its middle, two side platforms 1.6 up, a
+    /// middle platform 3.2 up between them, and a top shelf 6.5 up that no jump reaches.
+    /// </summary>
+    public static NavSurface[] Arena =>
+    [
+        new(-15f, -2f, 15f, 0f),
+        new(-16f, -2f, -15f, 20f),
+        new(15f, -2f, 16f, 20f),
+        new(-12f, 1.3f, -6f, 1.6f),
+        new(-4f, 2.9f, 4f, 3.2f),
+        new(6f, 1.3f, 12f, 1.6f),
+        new(-1.5f, 6.2f, 1.5f, 6.5f),
+        new(-1.5f, -2f, 1.5f, 0f, Walkable: false),
+    ];
 }

@@ -1,0 +1,70 @@
+using Ledgefall.Game.Fighter;
+using Ledgefall.Platform.Physics;
+using Ledgefall.Platform.Navigation;
+using Ledgefall.Platform.Scene;
+
+namespace Ledgefall.Game.Battle;
+
+/// <summary>
+/// The set-up of one battle map: a fresh roster for the director, the map's navigation graph, the fighter
+/// count, the camera's area and the previous battle's pickups taken back. Later it hands the camera to a
+/// living fighter once the player's is out.
+/// </summary>
+public sealed class MapManager : Behaviour
+{
+    public static MapManager instance = null!;
+
+    // Designer values.
+    /// <summary>This map's navigation graph blob.</summary>
+    public byte[] graphData = [];
+
+    /// <summary>The parent of the map's fighters, the player's first, and of nothing else.</summary>
+    public Transform parentCharacter = null!;
+
+    /// <summary>The area the follow camera stays in.</summary>
+    public Collider2D colliderLimitCamera = null!;
+
+    public override void Awake()
+    {
+        instance = this;
+        var director = GameManager.instance;
+        director.listIndexNameAi.Clear();
+        director.listIndexColorAi.Clear();
+        director.listCharacter.Clear();
+        director.characterWin = null;
+    }
+
+    public override void Start()
+    {
+        var director = GameManager.instance;
+        director.isGameNew = true;
+        Engine.GetSystem<PathFinder>().Load(graphData);
+        director.countCharacterPlay = parentCharacter.ChildCount;
+        director.cameraConfiner.Shape = new ColliderConfinerShape(colliderLimitCamera);
+
+        var pools = poolManager.Instance;
+        if (pools.listOfPool.Count > 0)
+        {
+            var container = pools.listOfPool[0].contaier.Transform;
+            for (var i = 0; i < container.ChildCount; i++)
+            {
+                pools.coolObject(container.GetChild(i).SceneObject, PoolObjectType.ItemGame);
+            }
+        }
+    }
+
+    /// <summary>The camera follows the first fighter, in child order, that is still alive.</summary>
+    public void SelectCharacterWhenDie()
+    {
+        for (var i = 0; i < parentCharacter.ChildCount; i++)
+        {
+            var child = parentCharacter.GetChild(i);
+            var fighter = child.SceneObject.GetComponent<CharacterManager>();
+            if (fighter is not null && !fighter.isDie)
+            {
+                GameManager.instance.followCamera.Follow = child;
+                return;
+            }
+        }
+    }
+}

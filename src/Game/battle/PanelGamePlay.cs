@@ -1,0 +1,156 @@
+using System.Collections;
+using System.Globalization;
+using Ledgefall.Game.Menus;
+using Ledgefall.Game.Profile;
+using Ledgefall.Platform.Audio;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Skeleton;
+using Ledgefall.Platform.Sprites;
+using Ledgefall.Platform.Tween;
+using Ledgefall.Platform.UI;
+
+namespace Ledgefall.Game.Battle;
+
+/// <summary>
+/// The battle HUD. Becoming active starts a battle: the map is created, the cover fades, the two-part
+/// intro plays, and at the second part's event the battle runs and the match clock counts down. When the
+/// clock runs out the battle ends with no winner.
+/// </summary>
+public sealed class PanelGamePlay : Behaviour
+{
+    public static PanelGamePlay instance = null!;
+
+    private static readonly string?[] ClockTexts = new string?[60 * 100];
+
+    // Designer values.
+    public SceneObject panelCountTime = null!;
+    public Image imgFade = null!;
+
+    /// <summary>The length of a battle, in seconds.</summary>
+    public float timeGamePlay = 60f;
+    public Text txtTimeGame = null!;
+    public Text txtLevel = null!;
+    public Transform processGame = null!;
+    public Sprite? sprProcessOn;
+    public Sprite? sprProcessOff;
+    public SkeletonGraphic intro = null!;
+    public string nameIntro1 = string.Empty;
+    public string nameIntro2 = string.Empty;
+    public AudioSource audioIntro = null!;
+    public AudioClip? audioClipIntro1;
+    public AudioClip? audioClipIntro2;
+
+    // The on-screen controls; their handlers belong to the player's controls.
+    public Button btnLeft = null!;
+    public Button btnRight = null!;
+    public Button btnJump = null!;
+    public Button btnAttack = null!;
+
+    private Action? onCoverFaded;
+
+    public override void Awake() => instance = this;
+
+    public override void Start() => intro.AnimationState.Event += FinishIntro;
+
+    public override void OnEnable()
+    {
+        var director = GameManager.instance;
+        director.LoadMap();
+        director.isGamePlay = false;
+        txtTimeGame.Value = "00:00";
+        onCoverFaded ??= OnCoverFaded;
+        imgFade.FadeAlpha(0.1f, 0.5f).SetEase(Ease.Linear).SetDelay(0.2f).OnComplete(onCoverFaded);
+        SoundManager.instance.SetMusic(SoundManager.MusicInGame);
+        LoadProcess();
+        txtLevel.Value = PanelHome.LevelText(InfoPlayer.LevelPlayer);
+    }
+
+    public override void OnDisable()
+    {
+        // The next battle starts behind an opaque cover.
+        imgFade.Alpha = 1f;
+        imgFade.SceneObject.SetActive(true);
+    }
+
+    /// <summary>At each event of the intro: the first part's event starts the second, the second's starts the battle.</summary>
+    public void FinishIntro(TrackEntry trackEntry, SkeletonEvent e)
+    {
+        if (trackEntry.AnimationName == nameIntro1)
+        {
+            var second = intro.AnimationState.SetAnimation(0, nameIntro2, false);
+            second.Delay = 0.5f;
+            second.TimeScale = 0.7f;
+            Invoke(nameof(DelaySoundIntro2), 1f);
+            return;
+        }
+
+        panelCountTime.SetActive(false);
+        var director = GameManager.instance;
+        director.isGamePlay = true;
+        director.isGameNew = false;
+        CountDownTimeGamePlay();
+        intro.AnimationState.SetAnimation(0, nameIntro1, false);
+        SoundManager.instance.audioMusic.Play();
+        CancelInvoke();
+    }
+
+    public void DelaySoundIntro2()
+    {
+        audioIntro.Clip = audioClipIntro2;
+        audioIntro.Play();
+    }
+
+    /// <summary>"{seconds modulo 60:00}:{hundredths:00}", each part truncated toward zero.</summary>
+    public static string FormatTime(float time)
+    {
+        var seconds = (int)time % 60;
+        var hundredths = (int)((time - MathF.Truncate(time)) * 100f);
+        if (seconds < 0 || hundredths < 0)
+        {
+            return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds, hundredths);
+        }
+
+        // The clock rewrites its text every frame: each of the 6000 texts is made once and kept.
+        var key = (seconds * 100) + hundredths;
+        return ClockTexts[key] ??= string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds, hundredths);
+    }
+
+    public void LoadProcess() => ProgressPips.Show(processGame, GameManager.instance.countProcessGame, sprProcessOn, sprProcessOff);
+
+    /// <summary>Starts the match clock.</summary>
+    public Routine CountDownTimeGamePlay() => StartRoutine(MatchClock());
+
+    private void OnCoverFaded()
+    {
+        panelCountTime.SetActive(true);
+        imgFade.SceneObject.SetActive(false);
+        SoundManager.instance.audioMusic.Pause();
+        intro.AnimationState.SetAnimation(0, nameIntro1, false);
+        audioIntro.Clip = audioClipIntro1;
+        audioIntro.Play();
+    }
+
+    private IEnumerator MatchClock()
+    {
+        var left = timeGamePlay;
+        var director = GameManager.instance;
+        while (true)
+        {
+            if (!director.isGamePlay)
+            {
+                yield break;
+            }
+
+            left -= Time.DeltaTime;
+            if (left <= 0f)
+            {
+                director.isGamePlay = false;
+                director.CheckCharacterWin();
+                yield break;
+            }
+
+            txtTimeGame.Value = FormatTime(left);
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Numerics;
+using Ledgefall.Game.Battle;
+using Ledgefall.Game.Fighter;
+using Ledgefall.Platform.Physics;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Skeleton;
+using Ledgefall.Platform.Sprites;
+
+namespace Ledgefall.Game.Data.Maps;
+
+/// <summary>
+/// Builds a map from its file: the platforms on the ground layer, lava and hot rocks with their tags, the
+/// fighters under "parentCharacter" (the player's first), the target points under "parentPoint", the pickup
+/// spawn box, the camera's area and, for a battle map, its <see cref="MapManager"/> with the baked graph.
+/// </summary>
+public static class MapBuilder
+{
+    public const int GroundLayer = 8;
+    public const int FighterLayer = 9;
+    public const string LavaTag = "Lava";
+    public const string HotRockTag = "HotRock";
+
+    /// <summary>Areas (the spawn box, the camera's area) sit on a layer nothing probes for.</summary>
+    public const int AreaLayer = 2;
+
+    /// <summary>The fighter body's collider, in metres; its feet are at the object's position.</summary>
+    public static readonly Vector2 FighterSize = new(0.6f, 1.6f);
+
+    /// <summary>A battle map template: the director copies it under its map parent for each battle.</summary>
+    public static SceneObject BuildTemplate(Engine engine, MapFile map, byte[] graph, SkeletonData fighter)
+    {
+        var root = engine.CreateTemplate(map.Id);
+        var manager = root.AddComponent<MapManager>();
+        var parts = BuildParts(engine, root, map, fighter);
+        manager.graphData = graph;
+        manager.parentCharacter = parts.Fighters;
+        manager.colliderLimitCamera = parts.CameraArea;
+        return root;
+    }
+
+    /// <summary>The home map, built live under <paramref name="parent"/>: no map manager, demonstration fighters only.</summary>
+    public static SceneObject BuildHome(Engine engine, Transform parent, MapFile map, SkeletonData fighter)
+    {
+        var root = engine.CreateObject(map.Id, parent);
+        BuildParts(engine, root, map, fighter, playerFirst: false);
+        return root;
+    }
+
+    private static (Transform Fighters, BoxCollider2D CameraArea) BuildParts(Engine engine, SceneObject root, MapFile map, SkeletonData fighter, bool playerFirst = true)
+    {
+        var pieces = engine.CreateObject("Platforms", root.Transform);
+        for (var i = 0; i < map.Platforms.Count; i++)
+        {
+            Piece(engine, pieces.Transform, map.Id, "Platform", i, map.Platforms[i], SceneObject.Untagged, sortingOrder: 0);
+        }
+
+        for (var i = 0; i < map.Lava.Count; i++)
+        {
+            Piece(engine, pieces.Transform, map.Id, "Lava", i, map.Lava[i], LavaTag, sortingOrder: 1);
+        }
+
+        for (var i = 0; i < map.HotRocks.Count; i++)
+        {
+            Piece(engine, pieces.Transform, map.Id, "HotRock", i, map.HotRocks[i], HotRockTag, sortingOrder: 2);
+        }
+
+        var fighters = engine.CreateObject("parentCharacter", root.Transform);
+        for (var i = 0; i < map.Fighters.Count; i++)
+        {
+            var isPlayer = playerFirst && i == 0;
+            Fighter(engine, fighters.Transform, isPlayer ? "Player" : "Ai" + i.ToString(CultureInfo.InvariantCulture), map.Fighters[i], isPlayer, colour: (i % 5) + 1, fighter);
+        }
+
+        var points = engine.CreateObject("parentPoint", root.Transform);
+        for (var i = 0; i < map.Targets.Count; i++)
+        {
+            engine.CreateObject("Point" + i.ToString(CultureInfo.InvariantCulture), points.Transform).Transform.LocalPosition = new Vector3(map.Targets[i], 0f);
+        }
+
+        Area(engine, root.Transform, "BoxMake", map.PickupBox);
+        var camera = Area(engine, root.Transform, "LimitCamera", map.Camera);
+        return (fighters.Transform, camera);
+    }
+
+    private static void Piece(Engine engine, Transform parent, string mapId, string kind, int index, MapRect box, string tag, int sortingOrder)
+    {
+        var name = kind + index.ToString(CultureInfo.InvariantCulture);
+        var piece = engine.CreateObject(name, parent);
+        piece.Layer = GroundLayer;
+        piece.Tag = tag;
+        piece.Transform.LocalPosition = new Vector3(box.Center, 0f);
+        piece.AddComponent<BoxCollider2D>().Size = box.Size;
+        var renderer = piece.AddComponent<SpriteRenderer>();
+        renderer.Sprite = MapLooks.Piece(box.Look, box.Size, mapId + "/" + name);
+        renderer.SortingOrder = sortingOrder;
+    }
+
+    private static BoxCollider2D Area(Engine engine, Transform parent, string name, MapRect box)
+    {
+        var obj = engine.CreateObject(name, parent);
+        obj.Layer = AreaLayer;
+        obj.Transform.LocalPosition = new Vector3(box.Center, 0f);
+        var area = obj.AddComponent<BoxCollider2D>();
+        area.Size = box.Size;
+        area.IsTrigger = true;
+        return area;
+    }
+
+    /// <summary>A fighter standing with its feet at <paramref name="feet"/>.</summary>
+    public static SceneObject Fighter(Engine engine, Transform parent, string name, Vector2 feet, bool isPlayer, int colour, SkeletonData data)
+    {
+        var body = engine.CreateObject(name, parent);
+        body.Layer = FighterLayer;
+        body.Transform.LocalPosition = new Vector3(feet, 0f);
+        var fighter = body.AddComponent<CharacterManager>();
+        fighter.isPlayer = isPlayer;
+        fighter.colorSkin = colour;
+        var rb = body.AddComponent<Rigidbody2D>();
+        rb.GravityScale = 2f;
+        rb.FreezeRotation = true;
+        var collider = body.AddComponent<BoxCollider2D>();
+        collider.Size = FighterSize;
+        collider.Offset = new Vector2(0f, FighterSize.Y * 0.5f);
+
+        var drawn = engine.CreateObject("sprPlayer", body.Transform);
+        drawn.Transform.LocalScale = new Vector3(feet.X > 0f ? -0.9f : 0.9f, 0.9f, 1f);
+        var skeleton = drawn.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = data;
+        skeleton.SortingOrder = 10;
+        fighter.sprPlayer = skeleton;
+        return body;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using System.Text.Json;
+using Ledgefall.Platform.Drawing;
+using Ledgefall.Platform.Navigation;
+using Path = System.IO.Path;
+
+namespace Ledgefall.Game.Data.Maps;
+
+/// <summary>
+/// Reads map files. The layout:
+/// <code>
+/// { "title", "sky": { "top": "#RRGGBB", "bottom": "#RRGGBB" },
+///   "bake": { "speedMove", "forceJump", "fighterWidth", "fighterHeight", "fighterMass", "gravityScale", "probeAhead", "probeLength", "nodeSpacing"? },
+///   "camera": box, "pickupBox": box,
+///   "platforms": [ box ], "lava": [ box ], "hotRocks": [ box ],
+///   "fighters": [ [x, y] ], "targets": [ [x, y] ] }
+/// </code>
+/// A box is <c>{ "min": [x, y], "max": [x, y], "look"?: name }</c> in metres, y up. A fault names the file,
+/// the line and what was expected.
+/// </summary>
+public static class MapFileReader
+{
+    /// <summary>The maps folder of the running program.</summary>
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "data", "maps");
+
+    /// <summary>The path of map <paramref name="id"/> in <paramref name="folder"/> (default: the program's).</summary>
+    public static string PathOf(string id, string? folder = null) => Path.Combine(folder ?? Folder, id + ".json");
+
+    /// <summary>The path of the baked graph beside map <paramref name="id"/>.</summary>
+    public static string BlobPathOf(string id, string? folder = null) => Path.Combine(folder ?? Folder, id + ".bytes");
+
+    /// <exception cref="DataFileException">The file does not parse.</exception>
+    public static MapFile ReadFile(string path) =>
+        Read(Path.GetFileNameWithoutExtension(path), path, File.ReadAllBytes(path));
+
+    /// <exception cref="DataFileException">The text does not parse.</exception>
+    public static MapFile Read(string id, string fileName, byte[] utf8)
+    {
+        using var reader = JsonDataReader.Parse(fileName, utf8);
+        var root = reader.Root;
+        reader.ExpectObject(root, "$", "title", "sky", "bake", "camera", "pickupBox", "platforms", "lava", "hotRocks", "fighters", "targets");
+
+        if (!root.TryGetProperty("sky", out var sky))
+        {
+            throw reader.Error("$.sky", "an object with \"top\" and \"bottom\" colours");
+        }
+
+        reader.ExpectObject(sky, "$.sky", "top", "bottom");
+        var fighters = Points(reader, root, "fighters");
+        if (fighters.Count == 0)
+        {
+            throw reader.Error("$.fighters", "at least one spawn point (the player's)");
+        }
+
+        var platforms = Boxes(reader, root, "platforms", "stone");
+        if (platforms.Count == 0)
+        {
+            throw reader.Error("$.platforms", "at least one platform");
+        }
+
+        return new MapFile
+        {
+            Id = id,
+            Title = reader.RequiredString(root, "$", "title"),
+            SkyTop = reader.Color(sky, "$.sky", "top", Color.Black),
+            SkyBottom = reader.Color(sky, "$.sky", "bottom", Color.Black),
+            Bake = ReadBake(reader, root),
+            Camera = Box(reader, Required(reader, root, "$", "camera"), "$.camera", "none"),
+            PickupBox = Box(reader, Required(reader, root, "$", "pickupBox"), "$.pickupBox", "none"),
+            Platforms = platforms,
+            Lava = Boxes(reader, root, "lava", "lava"),
+            HotRocks = Boxes(reader, root, "hotRocks", "hotrock"),
+            Fighters = fighters,
+            Targets = Points(reader, root, "targets"),
+        };
+    }
+
+    private static NavBakeSettings ReadBake(JsonDataReader reader, JsonElement root)
+    {
+        const string path = "$.bake";
+        var bake = Required(reader, root, "$", "bake");
+        reader.ExpectObject(bake, path, "speedMove", "forceJump", "fighterWidth", "fighterHeight", "fighterMass", "gravityScale", "probeAhead", "probeLength", "nodeSpacing");
+        var settings = new NavBakeSettings
+        {
+            SpeedMove = reader.RequiredNumber(bake, path, "speedMove"),
+            ForceJump = reader.RequiredNumber(bake, path, "forceJump"),
+            FighterWidth = reader.RequiredNumber(bake, path, "fighterWidth"),
+            FighterHeight = reader.RequiredNumber(bake, path, "fighterHeight"),
+            FighterMass = reader.RequiredNumber(bake, path, "fighterMass"),
+            GravityScale = reader.RequiredNumber(bake, path, "gravityScale"),
+            ProbeAhead = reader.RequiredNumber(bake, path, "probeAhead"),
+            ProbeLength = reader.RequiredNumber(bake, path, "probeLength"),
+            NodeSpacing = reader.Number(bake, path, "nodeSpacing", 1f),
+        };
+        try
+        {
+            settings.Validate();
+        }
+        catch (ArgumentException ex)
+        {
+            throw reader.Error(path, $"values the bake can use ({ex.Message})");
+        }
+
+        return settings;
+    }
+
+    private static JsonElement Required(JsonDataReader reader, JsonElement value, string path, string key) =>
+        value.TryGetProperty(key, out var member) ? member : throw reader.Error(JsonDataReader.Member(path, key), "a value");
+
+    private static List<MapRect> Boxes(JsonDataReader reader, JsonElement root, string key, string defaultLook)
+    {
+        var boxes = new List<MapRect>();
+        if (!reader.TryGetArray(root, "$", key, out var array))
+        {
+            return boxes;
+        }
+
+        var path = JsonDataReader.Member("$", key);
+        var index = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            boxes.Add(Box(reader, item, JsonDataReader.Item(path, index), defaultLook));
+            index++;
+        }
+
+        return boxes;
+    }
+
+    private static MapRect Box(JsonDataReader reader, JsonElement value, string path, string defaultLook)
+    {
+        reader.ExpectObject(value, path, "min", "max", "look");
+        var min = reader.RequiredVector(value, path, "min");
+        var max = reader.RequiredVector(value, path, "max");
+        if (!(min.X < max.X && min.Y < max.Y))
+        {
+            throw reader.Error(JsonDataReader.Member(path, "max"), $"a corner above and right of \"min\" ({min.X}, {min.Y})");
+        }
+
+        return new MapRect(min, max, reader.OptionalString(value, path, "look") ?? defaultLook);
+    }
+
+    private static List<Vector2> Points(JsonDataReader reader, JsonElement root, string key)
+    {
+        var points = new List<Vector2>();
+        if (!reader.TryGetArray(root, "$", key, out var array))
+        {
+            return points;
+        }
+
+        var path = JsonDataReader.Member("$", key);
+        var index = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            points.Add(reader.ReadVector(item, JsonDataReader.Item(path, index)));
+            index++;
+        }
+
+        return points;
+    }
+}

@@ -1,0 +1,98 @@
+using Ledgefall.Game.Data.Maps;
+using Ledgefall.Game.Data.Skeletons;
+using Ledgefall.Game.Data.Ui;
+using Ledgefall.Game.Profile;
+using Ledgefall.Platform.Audio;
+using Ledgefall.Platform.Skeleton;
+
+namespace Ledgefall.Game.Data.Scenes;
+
+/// <summary>
+/// Everything the scenes are built from, read and rendered once at start-up: the clips, the catalogs, the
+/// maps with their graphs, the skeletons, the AI names and the UI sprites. Read-only afterwards, so one
+/// copy serves every scene load (and every test).
+/// </summary>
+public sealed class GameContent
+{
+    private GameContent(
+        IReadOnlyDictionary<string, AudioClip> clips,
+        DataGame dataGame,
+        DataShop dataShop,
+        MapFile home,
+        byte[] homeGraph,
+        IReadOnlyList<(MapFile Map, byte[] Graph)> battleMaps,
+        SkeletonData fighter,
+        SkeletonData intro,
+        string aiNames)
+    {
+        Clips = clips;
+        DataGame = dataGame;
+        DataShop = dataShop;
+        Home = home;
+        HomeGraph = homeGraph;
+        BattleMaps = battleMaps;
+        Fighter = fighter;
+        Intro = intro;
+        AiNames = aiNames;
+    }
+
+    public IReadOnlyDictionary<string, AudioClip> Clips { get; }
+
+    public DataGame DataGame { get; }
+
+    public DataShop DataShop { get; }
+
+    public MapFile Home { get; }
+
+    public byte[] HomeGraph { get; }
+
+    /// <summary>The battle maps in level order: map0, map1, ...</summary>
+    public IReadOnlyList<(MapFile Map, byte[] Graph)> BattleMaps { get; }
+
+    public SkeletonData Fighter { get; }
+
+    public SkeletonData Intro { get; }
+
+    /// <summary>The AI name list as one text, one name per line.</summary>
+    public string AiNames { get; }
+
+    public UiSprites Sprites { get; } = new();
+
+    /// <summary>Reads everything from the data folder of the running program; a broken file throws its <see cref="Platform.Drawing.DataFileException"/>.</summary>
+    public static GameContent Load()
+    {
+        var rendered = SoundBank.RenderAll();
+        var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        foreach (var (name, clip) in rendered)
+        {
+            clips[name] = new AudioClip(name, clip.SampleRate, 1, clip.Samples);
+        }
+
+        var battleMaps = new List<(MapFile, byte[])>();
+        for (var level = 0; File.Exists(MapFileReader.PathOf(BattleMapId(level))); level++)
+        {
+            battleMaps.Add(ReadMap(BattleMapId(level)));
+        }
+
+        var (home, homeGraph) = ReadMap("home");
+        return new GameContent(
+            clips,
+            CatalogFiles.LoadDataGame(rendered),
+            CatalogFiles.LoadDataShop(),
+            home,
+            homeGraph,
+            battleMaps,
+            SkeletonJsonReader.ReadFile(Path.Combine(AppContext.BaseDirectory, FighterSkeletonNames.FilePath)),
+            SkeletonJsonReader.ReadFile(Path.Combine(AppContext.BaseDirectory, IntroSkeletonNames.FilePath)),
+            File.ReadAllText(DataFolder.PathOf("ainames.txt")));
+    }
+
+    /// <summary>The clip named <paramref name="name"/>; a missing one is a build fault of the data folder.</summary>
+    public AudioClip Clip(string name) =>
+        Clips.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"There is no sound '{name}' in data/sounds.");
+
+    public static string BattleMapId(int level) => "map" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static (MapFile, byte[]) ReadMap(string id) =>
+        (MapFileReader.ReadFile(MapFileReader.PathOf(id)), File.ReadAllBytes(MapFileReader.BlobPathOf(id)));
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Ledgefall.Game.Battle;
+using Ledgefall.Game.Data.Maps;
+using Ledgefall.Game.Data.Ui;
+using Ledgefall.Game.Fighter;
+using Ledgefall.Game.Menus;
+using Ledgefall.Game.Profile;
+using Ledgefall.Platform.Audio;
+using Ledgefall.Platform.Camera;
+using Ledgefall.Platform.Navigation;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.UI;
+
+namespace Ledgefall.Game.Data.Scenes;
+
+/// <summary>
+/// The scene "GamePlay". Objects wake in creation order, so the order here is the order the game needs:
+/// the profile first, then the catalogs, the pool manager (before anything asks for its instance; pools
+/// ItemGame, Bullet, Pet in that order), the sound manager, the camera, the world, the director and the
+/// panel manager, and last the UI, whose panels read the director when they first show.
+/// </summary>
+public static class GamePlaySceneBuilder
+{
+    /// <summary>Seconds of one battle.</summary>
+    public const float BattleSeconds = 60f;
+
+    /// <summary>Half the height of the camera's view, in metres.</summary>
+    public const float CameraSize = 6f;
+
+    /// <summary>Where the camera looks at the home map.</summary>
+    public static readonly Vector3 HomeView = new(0f, 2.2f, -10f);
+
+    public static void Build(Engine engine, GameContent content)
+    {
+        engine.CreateObject("InfoPlayer").AddComponent<InfoPlayer>();
+
+        var loadData = engine.CreateObject("LoadData").AddComponent<LoadData>();
+        loadData.dataGame = content.DataGame;
+        loadData.dataShop = content.DataShop;
+
+        BuildPools(engine);
+        BuildSound(engine, content);
+
+        var cameraObject = engine.CreateObject("Main Camera");
+        cameraObject.Transform.Position = HomeView;
+        var confiner = cameraObject.AddComponent<CameraConfiner>();
+        var camera = cameraObject.AddComponent<FollowCamera>();
+        camera.OrthographicSize = CameraSize;
+        camera.Damping = 0.12f;
+        camera.FollowOffset = new Vector2(0f, 1.5f);
+        camera.Confiner = confiner;
+
+        var world = engine.CreateObject("World");
+        var mapHome = MapBuilder.BuildHome(engine, world.Transform, content.Home, content.Fighter);
+        var posMap = engine.CreateObject("PosMap", world.Transform);
+
+        // The path finder starts on the home graph, as the home screen's fighters need it before any battle.
+        engine.GetSystem<PathFinder>().Load(content.HomeGraph);
+
+        engine.CreateObject("PlayerManager").AddComponent<PlayerManager>();
+
+        var director = engine.CreateObject("GameManager").AddComponent<GameManager>();
+        director.dataMap = BattleMapTemplates(engine, content);
+        director.posMap = posMap.Transform;
+        director.followCamera = camera;
+        director.cameraConfiner = confiner;
+        director.dataNameAi = content.AiNames;
+        director.sprBgMap = SkySprites.Battle;
+        director.mapHome = mapHome;
+        director.graphDataHome = content.HomeGraph;
+
+        var panels = engine.CreateObject("PanelManager").AddComponent<PanelManager>();
+
+        var background = engine.CreateObject("BackgroundCanvas");
+        var backgroundCanvas = background.AddComponent<Canvas>();
+        backgroundCanvas.SortingOrder = -100;
+        var sky = Ui.Stretch(engine, "imgMap", background.Transform).SceneObject.AddComponent<Image>();
+        sky.Sprite = SkySprites.Day;
+        sky.RaycastTarget = false;
+        director.imgMap = sky;
+
+        var canvasObject = engine.CreateObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var root = canvasObject.Transform;
+        var home = HomeScreenBuilder.Build(engine, root, content, director, panels);
+        var hud = HudBuilder.Build(engine, root, content, director);
+        var win = ShellPanels.Result(engine, root, content, director);
+        var lose = Ui.Stretch(engine, "PanelLose", root, active: false).SceneObject;
+        panels.shop = ShellPanels.Window(engine, root, content, "Shop", "SHOP", "Sets, colours, hats and pets arrive soon.");
+        director.panelSpin = ShellPanels.Window(engine, root, content, "PanelSpin", "LUCKY WHEEL", "Spin for coins and prizes.");
+        director.panelDaily = ShellPanels.Window(engine, root, content, "PanelDaily", "DAILY REWARD", "Come back every day for a gift.");
+        director.panelSetting = ShellPanels.Window(engine, root, content, "PanelSetting", "SETTINGS", "Sound and music switches arrive soon.", closeName: "btnCloseSetting");
+
+        var fade = Ui.Stretch(engine, "imgFadeGame", root, active: false).SceneObject.AddComponent<Image>();
+        fade.Color = Ui.Ink.WithAlpha(0f);
+
+        panels.panelGame = [home, hud, win, lose];
+        panels.panelHome = home;
+        panels.panelGamePlay = hud;
+        panels.panelWin = win;
+        panels.panelLose = lose;
+        panels.imgFadeGame = fade;
+    }
+
+    private static SceneObject[] BattleMapTemplates(Engine engine, GameContent content)
+    {
+        var templates = new SceneObject[content.BattleMaps.Count];
+        for (var i = 0; i < templates.Length; i++)
+        {
+            var (map, graph) = content.BattleMaps[i];
+            templates[i] = MapBuilder.BuildTemplate(engine, map, graph, content.Fighter);
+        }
+
+        return templates;
+    }
+
+    private static void BuildPools(Engine engine)
+    {
+        var pools = engine.CreateObject("poolManager").AddComponent<poolManager>();
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.ItemGame, 12, "Item"));
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Bullet, 12, SceneObjectTags.Untagged));
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Pet, 6, SceneObjectTags.Untagged));
+    }
+
+    private static poolInfo Pool(Engine engine, poolManager pools, PoolObjectType type, int amount, string tag)
+    {
+        // The pickup, bullet and pet bodies come with their own behaviours; until then the pools hold plain objects.
+        var template = engine.CreateTemplate(type.ToString());
+        template.Tag = tag;
+        return new poolInfo
+        {
+            type = type,
+            amount = amount,
+            objectTemplate = template,
+            contaier = engine.CreateObject(type.ToString(), pools.Transform),
+        };
+    }
+
+    private static void BuildSound(Engine engine, GameContent content)
+    {
+        var holder = engine.CreateObject("SoundManager");
+        var sound = holder.AddComponent<SoundManager>();
+        sound.audioItem = Source(engine, holder, "audioItem", null, loop: false);
+        sound.audioStepFootPlayer = Source(engine, holder, "audioStepFootPlayer", content.Clip(SoundNames.footsteps), loop: true);
+        sound.audioMusic = Source(engine, holder, "audioMusic", null, loop: true);
+        sound.audioMusic.Volume = 0.55f;
+        sound.audioClick = Source(engine, holder, "audioClick", content.Clip(SoundNames.click), loop: false);
+        sound.audioSpin = Source(engine, holder, "audioSpin", content.Clip(SoundNames.wheelTick), loop: false);
+        sound.audioClipItemGold = content.Clip(SoundNames.itemGold);
+        sound.audioClipItemWeapon = content.Clip(SoundNames.itemWeapon);
+        sound.audioClipItemHp = content.Clip(SoundNames.itemHp);
+        sound.audioClipHurt1 = content.Clip(SoundNames.hurt1);
+        sound.audioClipHurt2 = content.Clip(SoundNames.hurt2);
+        sound.audioClipHome = content.Clip(SoundNames.musicHome);
+        sound.audioClipInGame = content.Clip(SoundNames.musicBattle);
+        sound.audioClipWin = content.Clip(SoundNames.jingleWin);
+        sound.audioClipLose = content.Clip(SoundNames.jingleLose);
+    }
+
+    internal static AudioSource Source(Engine engine, SceneObject parent, string name, AudioClip? clip, bool loop)
+    {
+        var source = engine.CreateObject(name, parent.Transform).AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        return source;
+    }
+}

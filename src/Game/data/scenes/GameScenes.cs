@@ -1,0 +1,23 @@
+using Ledgefall.Game.Menus;
+using Ledgefall.Platform.Scene;
+
+namespace Ledgefall.Game.Data.Scenes;
+
+/// <summary>
+/// The game's scenes. The host sets <see cref="GameServices"/> (engine, settings store, clock, analytics),
+/// loads <see cref="GameContent"/> once, calls <see cref="Register"/> and loads <see cref="Loading"/>;
+/// the loading scene hands over to <see cref="GamePlay"/> after 1.5 s.
+/// </summary>
+public static class GameScenes
+{
+    public const string Loading = "Loading";
+    public const string GamePlay = LoadingGame.MainScene;
+
+    public static void Register(Engine engine, GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(content);
+        engine.RegisterScene(Loading, e => LoadingSceneBuilder.Build(e, content));
+        engine.RegisterScene(GamePlay, e => GamePlaySceneBuilder.Build(e, content));
+    }
+}

@@ -1,0 +1,24 @@
+using Ledgefall.Platform.Clock;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Services;
+using Ledgefall.Platform.Storage;
+
+namespace Ledgefall.Game.Data.Scenes;
+
+/// <summary>What a host does before the first frame: hand the game its services, read the content, register the scenes.</summary>
+public static class GameStart
+{
+    /// <summary>
+    /// Sets <see cref="GameServices"/>, reads <see cref="GameContent"/> (sounds are rendered here, once) and
+    /// registers the scenes. Returns the scene to load first: the loading scene.
+    /// </summary>
+    public static string Prepare(Engine engine, ISettingsStore settings, IClock clock, IAnalytics analytics)
+    {
+        GameServices.Engine = engine;
+        GameServices.Settings = settings;
+        GameServices.Clock = clock;
+        GameServices.Analytics = analytics;
+        GameScenes.Register(engine, GameContent.Load());
+        return GameScenes.Loading;
+    }
+}

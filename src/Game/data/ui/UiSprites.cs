@@ -1,0 +1,168 @@
+using System.Numerics;
+using Ledgefall.Platform.Drawing;
+using Ledgefall.Platform.Sprites;
+
+namespace Ledgefall.Game.Data.Ui;
+
+/// <summary>
+/// The vector sprites of the menus and the HUD: rounded button faces, pips, the coin, the menu icons and
+/// the control arrows. Made once at start-up and shared; shapes are in the sprite's own units (y up).
+/// </summary>
+public sealed class UiSprites
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public Sprite ButtonGreen { get; } = Face("ui/button/green", "#2E7D32", "#66BB6A", "#A5D6A7");
+    public Sprite ButtonBlue { get; } = Face("ui/button/blue", "#1A3C74", "#3D7BD9", "#8DB6F2");
+    public Sprite ButtonOrange { get; } = Face("ui/button/orange", "#8A3B00", "#F08A24", "#FFC37A");
+    public Sprite ButtonRed { get; } = Face("ui/button/red", "#7A1020", "#D7263D", "#F28B98");
+    public Sprite Plate { get; } = Rounded("ui/plate", new Vector2(4f, 1f), 0.45f, "#10142BD0");
+    public Sprite Window { get; } = Window2("ui/window");
+    public Sprite PipOn { get; } = Pip("ui/pip/on", "#FFD166", "#FFF1C2");
+    public Sprite PipOff { get; } = Pip("ui/pip/off", "#3A3F5C", "#555B7D");
+    public Sprite Coin { get; } = CoinIcon("ui/coin");
+    public Sprite Badge { get; } = BadgeDot("ui/badge");
+    public Sprite IconShop { get; } = ShopIcon("ui/icon/shop");
+    public Sprite IconWheel { get; } = WheelIcon("ui/icon/wheel");
+    public Sprite IconDaily { get; } = GiftIcon("ui/icon/daily");
+    public Sprite IconSettings { get; } = GearIcon("ui/icon/settings");
+    public Sprite ArrowLeft { get; } = Arrow("ui/control/left", -1f);
+    public Sprite ArrowRight { get; } = Arrow("ui/control/right", 1f);
+    public Sprite ArrowUp { get; } = ArrowUpIcon("ui/control/jump");
+    public Sprite AttackFist { get; } = FistIcon("ui/attack/punch");
+    public Sprite ControlRing { get; } = Ring("ui/control/ring");
+
+    private static Color C(string hex) => Color.TryParseHex(hex, out var c) ? c : throw new ArgumentException($"Not a colour: {hex}", nameof(hex));
+
+    private static Sprite Make(string name, Vector2 size, params Shape[] shapes) => new(name, size, Centre, shapes);
+
+    private static Sprite Rounded(string name, Vector2 size, float corner, string colour) =>
+        Make(name, size, new RoundedRectangleShape(Vector2.Zero, 0f, C(colour), size, corner));
+
+    /// <summary>A raised rounded face: dark rim, body, and a light band along the top.</summary>
+    private static Sprite Face(string name, string rim, string body, string shine)
+    {
+        var size = new Vector2(4f, 1.2f);
+        return Make(
+            name,
+            size,
+            new RoundedRectangleShape(new Vector2(0f, -0.04f), 0f, C(rim), size - new Vector2(0f, 0.08f), 0.5f),
+            new RoundedRectangleShape(new Vector2(0f, 0.04f), 0f, C(body), size - new Vector2(0.16f, 0.24f), 0.42f),
+            new RoundedRectangleShape(new Vector2(0f, 0.3f), 0f, C(shine).WithAlpha(0.45f), new Vector2(3.4f, 0.2f), 0.1f));
+    }
+
+    private static Sprite Window2(string name)
+    {
+        var size = new Vector2(10f, 7f);
+        return Make(
+            name,
+            size,
+            new RoundedRectangleShape(Vector2.Zero, 0f, C("#0B0E20"), size, 0.6f),
+            new RoundedRectangleShape(Vector2.Zero, 0f, C("#232A52"), size - new Vector2(0.2f, 0.2f), 0.5f),
+            new RoundedRectangleShape(new Vector2(0f, 2.9f), 0f, C("#3D4A8A"), new Vector2(9.4f, 0.9f), 0.4f));
+    }
+
+    private static Sprite Pip(string name, string body, string shine) => Make(
+        name,
+        new Vector2(1f, 1f),
+        new CircleShape(Vector2.Zero, C("#0B0E20"), 0.5f),
+        new CircleShape(Vector2.Zero, C(body), 0.4f),
+        new CircleShape(new Vector2(-0.12f, 0.12f), C(shine).WithAlpha(0.8f), 0.13f));
+
+    private static Sprite CoinIcon(string name) => Make(
+        name,
+        new Vector2(1f, 1f),
+        new CircleShape(Vector2.Zero, C("#8A5A00"), 0.5f),
+        new CircleShape(Vector2.Zero, C("#FFC83D"), 0.42f),
+        new CircleShape(Vector2.Zero, C("#E9A810"), 0.3f),
+        new RoundedRectangleShape(Vector2.Zero, 0f, C("#FFE38A"), new Vector2(0.12f, 0.38f), 0.05f),
+        new CircleShape(new Vector2(-0.16f, 0.18f), C("#FFF6D5").WithAlpha(0.85f), 0.07f));
+
+    private static Sprite BadgeDot(string name) => Make(
+        name,
+        new Vector2(1f, 1f),
+        new CircleShape(Vector2.Zero, C("#FFFFFF"), 0.5f),
+        new CircleShape(Vector2.Zero, C("#E53935"), 0.4f),
+        new RoundedRectangleShape(new Vector2(0f, 0.07f), 0f, C("#FFFFFF"), new Vector2(0.11f, 0.34f), 0.05f),
+        new CircleShape(new Vector2(0f, -0.2f), C("#FFFFFF"), 0.06f));
+
+    private static Sprite ShopIcon(string name) => Make(
+        name,
+        new Vector2(1f, 1f),
+        new LineShape(new Vector2(-0.15f, 0.2f), 0f, C("#FFFFFF"), new Vector2(0f, 0f), new Vector2(0.12f, 0.2f), 0.07f),
+        new LineShape(new Vector2(0.15f, 0.2f), 0f, C("#FFFFFF"), new Vector2(0f, 0f), new Vector2(-0.12f, 0.2f), 0.07f),
+        new RoundedRectangleShape(new Vector2(0f, -0.08f), 0f, C("#FFFFFF"), new Vector2(0.7f, 0.6f), 0.1f),
+        new RoundedRectangleShape(new Vector2(0f, -0.08f), 0f, C("#F08A24"), new Vector2(0.5f, 0.4f), 0.06f));
+
+    private static Sprite WheelIcon(string name)
+    {
+        var shapes = new List<Shape> { new CircleShape(Vector2.Zero, C("#FFFFFF"), 0.46f) };
+        string[] colours = ["#D7263D", "#FFC83D", "#3D7BD9", "#66BB6A", "#D7263D", "#FFC83D", "#3D7BD9", "#66BB6A"];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var a0 = i * MathF.Tau / colours.Length;
+            var a1 = (i + 1) * MathF.Tau / colours.Length;
+            shapes.Add(new PolygonShape(Vector2.Zero, 0f, C(colours[i]), [Vector2.Zero, 0.4f * new Vector2(MathF.Cos(a0), MathF.Sin(a0)), 0.4f * new Vector2(MathF.Cos((a0 + a1) * 0.5f), MathF.Sin((a0 + a1) * 0.5f)), 0.4f * new Vector2(MathF.Cos(a1), MathF.Sin(a1))]));
+        }
+
+        shapes.Add(new CircleShape(Vector2.Zero, C("#FFFFFF"), 0.09f));
+        shapes.Add(new PolygonShape(new Vector2(0f, 0.42f), 0f, C("#10142B"), [new Vector2(-0.09f, 0.08f), new Vector2(0.09f, 0.08f), new Vector2(0f, -0.1f)]));
+        return Make(name, new Vector2(1f, 1f), shapes.ToArray());
+    }
+
+    private static Sprite GiftIcon(string name) => Make(
+        name,
+        new Vector2(1f, 1f),
+        new RoundedRectangleShape(new Vector2(0f, -0.12f), 0f, C("#FFFFFF"), new Vector2(0.74f, 0.56f), 0.08f),
+        new RoundedRectangleShape(new Vector2(0f, -0.12f), 0f, C("#D7263D"), new Vector2(0.6f, 0.44f), 0.05f),
+        new RoundedRectangleShape(new Vector2(0f, 0.2f), 0f, C("#FFFFFF"), new Vector2(0.84f, 0.2f), 0.06f),
+        new RoundedRectangleShape(new Vector2(0f, 0.02f), 0f, C("#FFC83D"), new Vector2(0.14f, 0.84f), 0.03f),
+        new CircleShape(new Vector2(-0.13f, 0.36f), C("#FFC83D"), 0.11f),
+        new CircleShape(new Vector2(0.13f, 0.36f), C("#FFC83D"), 0.11f));
+
+    private static Sprite GearIcon(string name)
+    {
+        var shapes = new List<Shape>();
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * 45f;
+            var dir = new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f));
+            shapes.Add(new RoundedRectangleShape(dir * 0.33f, angle, C("#FFFFFF"), new Vector2(0.22f, 0.2f), 0.04f));
+        }
+
+        shapes.Add(new CircleShape(Vector2.Zero, C("#FFFFFF"), 0.34f));
+        shapes.Add(new CircleShape(Vector2.Zero, C("#3D4A8A"), 0.14f));
+        return Make(name, new Vector2(1f, 1f), shapes.ToArray());
+    }
+
+    private static Sprite Ring(string name) => Make(
+        name,
+        new Vector2(1f, 1f),
+        new CircleShape(Vector2.Zero, C("#0B0E20").WithAlpha(0.55f), 0.5f),
+        new CircleShape(Vector2.Zero, C("#FFFFFF").WithAlpha(0.18f), 0.44f));
+
+    private static Sprite Arrow(string name, float direction) => Make(
+        name,
+        new Vector2(1f, 1f),
+        new CircleShape(Vector2.Zero, C("#0B0E20").WithAlpha(0.55f), 0.5f),
+        new CircleShape(Vector2.Zero, C("#FFFFFF").WithAlpha(0.18f), 0.44f),
+        new PolygonShape(Vector2.Zero, 0f, C("#FFFFFF"), [new Vector2(0.2f * direction, 0f), new Vector2(-0.12f * direction, 0.22f), new Vector2(-0.12f * direction, -0.22f)]));
+
+    private static Sprite ArrowUpIcon(string name) => Make(
+        name,
+        new Vector2(1f, 1f),
+        new CircleShape(Vector2.Zero, C("#0B0E20").WithAlpha(0.55f), 0.5f),
+        new CircleShape(Vector2.Zero, C("#3D7BD9").WithAlpha(0.6f), 0.44f),
+        new PolygonShape(new Vector2(0f, 0.06f), 0f, C("#FFFFFF"), [new Vector2(0f, 0.22f), new Vector2(-0.22f, -0.08f), new Vector2(0.22f, -0.08f)]),
+        new RoundedRectangleShape(new Vector2(0f, -0.14f), 0f, C("#FFFFFF"), new Vector2(0.14f, 0.22f), 0.03f));
+
+    private static Sprite FistIcon(string name) => Make(
+        name,
+        new Vector2(1f, 1f),
+        new CircleShape(Vector2.Zero, C("#0B0E20").WithAlpha(0.55f), 0.5f),
+        new CircleShape(Vector2.Zero, C("#D7263D").WithAlpha(0.75f), 0.44f),
+        new RoundedRectangleShape(new Vector2(0f, 0.02f), 0f, C("#FFE0C2"), new Vector2(0.44f, 0.36f), 0.12f),
+        new RoundedRectangleShape(new Vector2(-0.2f, -0.06f), 0f, C("#FFE0C2"), new Vector2(0.16f, 0.22f), 0.07f),
+        new LineShape(new Vector2(0f, 0.08f), 0f, C("#B07A55"), new Vector2(-0.2f, 0f), new Vector2(0.2f, 0f), 0.03f),
+        new RoundedRectangleShape(new Vector2(0.02f, -0.24f), 0f, C("#5D4037"), new Vector2(0.34f, 0.12f), 0.04f));
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+using Ledgefall.Game.Battle;
+using Ledgefall.Game.Profile;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Sprites;
+using Ledgefall.Platform.UI;
+
+namespace Ledgefall.Game.Menus;
+
+/// <summary>The home panel: the level, the wheel progress pips, and the name field that stores a typed name.</summary>
+public sealed class PanelHome : Behaviour
+{
+    // Designer values.
+    public InputField inputFieldChangeName = null!;
+    public Text txtLevel = null!;
+    public Transform processGame = null!;
+    public Sprite? sprProcessOn;
+    public Sprite? sprProcessOff;
+
+    public override void OnEnable()
+    {
+        txtLevel.Value = LevelText(InfoPlayer.LevelPlayer);
+        ProgressPips.Show(processGame, GameManager.instance.countProcessGame, sprProcessOn, sprProcessOff);
+    }
+
+    /// <summary>Bound to the end of editing of the name field: only a non-empty name is stored, as typed.</summary>
+    public void EventChangeName()
+    {
+        var text = inputFieldChangeName.Text;
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        InfoPlayer.namePlayer = text;
+        GameServices.Settings.SetString(SettingsKeys.namePlayer, text);
+    }
+
+    /// <summary>"LEVEL " and the level counted from 1.</summary>
+    public static string LevelText(int levelPlayer) => "LEVEL " + (levelPlayer + 1).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Ledgefall.Game.Battle;
+using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Platform.Clock;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Services;
+using Ledgefall.Platform.Storage;
+using Ledgefall.Platform.UI;
+
+namespace Ledgefall.Game.Tests.Harness;
+
+/// <summary>
+/// The real game, headless: an engine with seeded random, an in-memory settings store, a fixed clock and
+/// recording analytics, with the real scenes registered. Frames are stepped explicitly at 60 per second.
+/// Tests that use it belong to <see cref="GameStaticsCollection"/>, since the game keeps static state.
+/// </summary>
+public sealed class GameHarness
+{
+    /// <summary>One frame of the harness, in seconds.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>The date the clock shows unless a test sets another.</summary>
+    public static readonly DateTime DefaultNow = new(2026, 3, 14, 10, 30, 0, DateTimeKind.Local);
+
+    private static readonly Lazy<GameContent> SharedContent = new(GameContent.Load, isThreadSafe: true);
+
+    /// <param name="seed">The engine's random seed.</param>
+    /// <param name="store">The settings to start from; an empty store by default (a first start).</param>
+    /// <param name="now">The local date and time of the clock.</param>
+    /// <param name="scene">The scene to load; the main scene by default.</param>
+    public GameHarness(ulong seed = 7, MemorySettingsStore? store = null, DateTime? now = null, string scene = GameScenes.GamePlay)
+    {
+        Store = store ?? new MemorySettingsStore();
+        Clock = new FixedClock(now ?? DefaultNow);
+        Engine = new Engine(seed);
+        Engine.Log.AddSink(LogLines);
+        GameServices.Engine = Engine;
+        GameServices.Settings = Store;
+        GameServices.Clock = Clock;
+        GameServices.Analytics = Analytics;
+        GameScenes.Register(Engine, Content);
+        Engine.GetSystem<UiSystem>().WindowSize = new Vector2(1920f, 1080f);
+        Engine.LoadScene(scene);
+
+        // The load happens at the end of a frame; the next frame starts the scene's behaviours.
+        Engine.Frame(0f);
+    }
+
+    /// <summary>The designer content, read once for the whole test run.</summary>
+    public static GameContent Content => SharedContent.Value;
+
+    public Engine Engine { get; }
+
+    public MemorySettingsStore Store { get; }
+
+    public FixedClock Clock { get; }
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public MemoryLogSink LogLines { get; } = new();
+
+    /// <summary>Runs frames of 1/60 s until <paramref name="seconds"/> have passed (at least one frame).</summary>
+    public void Step(float seconds)
+    {
+        var frames = Math.Max(1, (int)MathF.Round(seconds / FrameSeconds));
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Frame(FrameSeconds);
+        }
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames of 1/60 s.</summary>
+    public void StepFrames(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Engine.Frame(FrameSeconds);
+        }
+    }
+
+    /// <summary>The active object named <paramref name="name"/>; fails the test when there is none.</summary>
+    public SceneObject Find(string name) =>
+        Engine.Find(name) ?? throw new InvalidOperationException($"No active object is named '{name}'.");
+
+    /// <summary>Any object named <paramref name="name"/>, active or not, searched depth first from the roots.</summary>
+    public SceneObject FindAny(string name)
+    {
+        foreach (var root in Engine.Roots)
+        {
+            var found = FindIn(root.Transform, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        throw new InvalidOperationException($"No object is named '{name}'.");
+    }
+
+    /// <summary>Presses and lifts the mouse at the middle of <paramref name="button"/>, then runs one frame.</summary>
+    public void Click(Selectable button)
+    {
+        var ui = Engine.GetSystem<UiSystem>();
+        ui.Refresh();
+        var rect = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var centre = (rect.Min + rect.Max) * 0.5f;
+        ui.PointerDown(0, centre);
+        ui.PointerUp(0, centre);
+        StepFrames();
+    }
+
+    /// <summary>Presses play (closing the daily panel first when it opened by itself) and runs until the fade into the HUD is over.</summary>
+    public void PressPlay()
+    {
+        var daily = FindAny("PanelDaily");
+        if (daily.ActiveSelf)
+        {
+            Click(daily.Transform.Find("Window/btnClose")!.SceneObject.GetComponent<Button>()!);
+        }
+
+        Click(FindAny("btnPlay").GetComponent<Button>()!);
+        Step(0.5f);
+    }
+
+    /// <summary>Runs until the intro has ended and the battle runs (cover fade, count-down, "fight").</summary>
+    public void StepThroughIntro()
+    {
+        for (var i = 0; i < 600 && !GameManager.instance.isGamePlay; i++)
+        {
+            StepFrames();
+        }
+
+        if (!GameManager.instance.isGamePlay)
+        {
+            throw new InvalidOperationException("The intro did not end within 10 s.");
+        }
+    }
+
+    /// <summary>Lines logged at warning level or worse.</summary>
+    public IEnumerable<string> Problems()
+    {
+        foreach (var (level, message) in LogLines.Lines)
+        {
+            if (level != LogLevel.Info)
+            {
+                yield return message;
+            }
+        }
+    }
+
+    private static SceneObject? FindIn(Transform transform, string name)
+    {
+        if (transform.SceneObject.Name == name)
+        {
+            return transform.SceneObject;
+        }
+
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            var found = FindIn(transform.GetChild(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

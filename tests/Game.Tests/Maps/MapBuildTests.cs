@@ -1,0 +1,71 @@
+using Ledgefall.Game.Battle;
+using Ledgefall.Game.Data.Maps;
+using Ledgefall.Game.Fighter;
+using Ledgefall.Game.Profile;
+using Ledgefall.Game.Tests.Harness;
+using Ledgefall.Platform.Physics;
+using Ledgefall.Platform.Storage;
+
+namespace Ledgefall.Game.Tests.Maps;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class MapBuildTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EveryFighterOfABattleMapLandsOnItsPlatformAndTheCameraStaysInTheMapArea(int level)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(SettingsKeys.LevelPlayer, level);
+        var game = new GameHarness(store: store);
+        game.StepFrames();
+        game.PressPlay();
+        game.Step(2f);
+
+        var map = GameHarness.Content.BattleMaps[level].Map;
+        var parent = MapManager.instance.parentCharacter;
+        Assert.Equal(map.Fighters.Count, parent.ChildCount);
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var fighter = parent.GetChild(i);
+            Assert.False(fighter.SceneObject.GetComponent<CharacterManager>()!.isDie);
+            Assert.Equal(map.Fighters[i].Y, fighter.Position.Y, 1);
+        }
+
+        var camera = GameManager.instance.followCamera;
+        var view = camera.ViewRect;
+        var area = map.Camera;
+        Assert.Same(parent.GetChild(0), camera.Follow);
+        Assert.True(view.XMin >= area.Min.X - 0.01f && view.XMax <= area.Max.X + 0.01f, $"view {view} leaves the map area");
+        Assert.Empty(game.Problems());
+    }
+
+    [Fact]
+    public void PiecesCarryTheirLayersTagsAndColliders()
+    {
+        var game = new GameHarness();
+        game.StepFrames();
+        GameManager.instance.LoadMap();
+        game.StepFrames();
+        var root = GameManager.instance.posMap.GetChild(0);
+        var pieces = root.Find("Platforms")!;
+        var lava = 0;
+        var rocks = 0;
+        for (var i = 0; i < pieces.ChildCount; i++)
+        {
+            var piece = pieces.GetChild(i).SceneObject;
+            Assert.Equal(MapBuilder.GroundLayer, piece.Layer);
+            Assert.False(piece.GetComponent<BoxCollider2D>()!.IsTrigger);
+            lava += piece.CompareTag(MapBuilder.LavaTag) ? 1 : 0;
+            rocks += piece.CompareTag(MapBuilder.HotRockTag) ? 1 : 0;
+        }
+
+        var map = GameHarness.Content.BattleMaps[0].Map;
+        Assert.Equal(map.Lava.Count, lava);
+        Assert.Equal(map.HotRocks.Count, rocks);
+        Assert.Equal(map.Targets.Count, root.Find("parentPoint")!.ChildCount);
+        Assert.True(root.Find("BoxMake")!.SceneObject.GetComponent<BoxCollider2D>()!.IsTrigger);
+    }
+}
