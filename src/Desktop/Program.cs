@@ -1,8 +1,11 @@
 using System.Reflection;
 using Ledgefall.Desktop.Demos;
 using Ledgefall.Desktop.Scripting;
+using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Services;
+using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Desktop;
 
@@ -66,8 +69,7 @@ public static class Program
         }
 
         var engine = new Engine((ulong)Environment.TickCount64, log);
-        ShellScenes.Register(engine);
-        engine.LoadScene(options.Demo is { } demo ? DemoScenes.Register(engine, demo) : ShellScenes.Loading);
+        engine.LoadScene(options.Demo is { } demo ? DemoScenes.Register(engine, demo) : StartGame(engine, folders, clock, log));
 
         if (options.Headless)
         {
@@ -81,5 +83,13 @@ public static class Program
         }
 
         return new WindowHost(engine, options, folders, clock, script).Run();
+    }
+
+    /// <summary>Hands the game its profile store, clock and analytics log, and returns its first scene.</summary>
+    private static string StartGame(Engine engine, DataFolders folders, IClock clock, Log log)
+    {
+        var settings = new FileSettingsStore(folders.ProfilePath, log, clock);
+        var analytics = new JsonLinesAnalytics(Path.Combine(folders.Data, JsonLinesAnalytics.FileName), clock, log);
+        return GameStart.Prepare(engine, settings, clock, analytics);
     }
 }

@@ -27,8 +27,6 @@ public sealed class Renderer : IDisposable
     private readonly OutlinedTextCache outlined;
     private readonly UiRenderer ui;
     private readonly WorldRenderer world;
-    private readonly LoadingScreen loading;
-    private LoadingProgress? loadingProgress;
 
     public Renderer(FontCache fonts, string dataRoot, Log log)
     {
@@ -42,7 +40,6 @@ public sealed class Renderer : IDisposable
         particles = new ParticleDrawer(sprites);
         ui = new UiRenderer(sprites, Text, skeletons);
         world = new WorldRenderer(skeletons, sprites, particles, Text);
-        loading = new LoadingScreen(Text);
     }
 
     /// <summary>Text drawing with the UI font, for overlays.</summary>
@@ -67,11 +64,6 @@ public sealed class Renderer : IDisposable
         outlined.NextFrame();
         var uiSystem = engine.FindSystem<UiSystem>();
         var camera = engine.FindSystem<CameraSystem>()?.Main;
-        if ((uiSystem is null || uiSystem.Canvases.Count == 0) && camera is null && DrawLoadingScreen(engine, windowSize))
-        {
-            DrawOverlays(windowSize);
-            return;
-        }
 
         var uiSkeletons = engine.FindSystem<SkeletonSystem>()?.UiSkeletons ?? NoSkeletons;
         var list = uiSystem?.DrawList;
@@ -109,22 +101,6 @@ public sealed class Renderer : IDisposable
         outlined.Dispose();
         vectors.Dispose();
         textures.Dispose();
-    }
-
-    private bool DrawLoadingScreen(Engine engine, Vector2 windowSize)
-    {
-        if (!Engine.Exists(loadingProgress))
-        {
-            loadingProgress = engine.FindObjectOfType<LoadingProgress>();
-        }
-
-        if (loadingProgress is null)
-        {
-            return false;
-        }
-
-        loading.Draw(windowSize, loadingProgress.Progress);
-        return true;
     }
 
     private void DrawOverlays(Vector2 windowSize)
