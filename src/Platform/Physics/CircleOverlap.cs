@@ -11,6 +11,9 @@ namespace Ledgefall.Platform.Physics;
 /// </summary>
 internal static class CircleOverlap
 {
+    /// <summary>True when the point lies inside the shape or on its edge (the engine's own point test allocates for polygons).</summary>
+    public static bool Contains(Fixture fixture, AVector2 point) => Overlaps(fixture, point, 0f);
+
     public static bool Overlaps(Fixture fixture, AVector2 center, float radius)
     {
         fixture.Body.GetTransform(out ATransform xf);

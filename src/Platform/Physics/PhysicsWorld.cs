@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Ledgefall.Platform.Scene;
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Color = Ledgefall.Platform.Drawing.Color;
 using Vector2 = System.Numerics.Vector2;
@@ -46,49 +45,30 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Colour of triggers in the debug view, whatever their body.</summary>
     public static readonly Color TriggerColor = new(1f, 0.85f, 0.2f);
 
-    /// <summary>A body rising or sinking slower than this on a supporting contact is at rest (vertical velocity 0), m/s.</summary>
-    private const float RestingSpeed = 1e-3f;
+    /// <summary>Falling or rising faster than this (m/s), a body could sink into a platform in one step: the step runs the continuous sweep.</summary>
+    private const float SweepVerticalSpeed = 0.5f;
+
+    /// <summary>Moving sideways faster than this (m/s), a body could sink into a wall in one step.</summary>
+    private const float SweepHorizontalSpeed = 10f;
+
+    private static readonly object StepGate = new();
 
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
     private readonly int[] collisionMasks = new int[32];
-    private readonly Dictionary<ulong, ContactPair> pairs = new();
-    private readonly Stack<ContactPair> freePairs = new();
-    private readonly List<ContactPair> begun = new();
-    private readonly List<ContactPair> ended = new();
-    private readonly List<ContactEvent> pending = new();
     private readonly List<Collider2D> scratch = new();
-    private readonly Collision2D collisionForA = new(null!, null!);
-    private readonly Collision2D collisionForB = new(null!, null!);
-    private readonly QueryReportFixtureDelegate containsCallback;
-    private readonly QueryReportFixtureDelegate overlapCallback;
-    private readonly RayCastReportFixtureDelegate rayCallback;
+    private readonly PhysicsQueries queries = new();
     private World world = null!;
+    private ContactTracker contacts = null!;
     private Vector2 gravity = new(0f, -9.81f);
     private bool anyDirty;
     private bool attachmentsDirty;
-    private bool delivering;
     private bool warnedQuery;
-    private int stepStamp;
     private int nextColliderId;
-
-    // State of the query running now; queries do not nest.
-    private int queryMask;
-    private bool queryTriggers;
-    private AVector2 queryPoint;
-    private float queryRadius;
-    private List<Collider2D>? queryResults;
-    private Collider2D? queryBest;
-    private float queryFraction;
-    private AVector2 queryHitPoint;
-    private AVector2 queryHitNormal;
 
     public PhysicsWorld()
     {
         Array.Fill(collisionMasks, AllLayers);
-        containsCallback = OnContainsCandidate;
-        overlapCallback = OnOverlapCandidate;
-        rayCallback = OnRayHit;
     }
 
     /// <summary>Gravity in metres per second squared (y up); default (0, -9.81). Takes effect at the next step.</summary>
@@ -115,7 +95,7 @@ public sealed class PhysicsWorld : EngineSystem
     public int ColliderCount => colliders.Count;
 
     /// <summary>Pairs of colliders touching after the last step.</summary>
-    public int ContactCount => pairs.Count;
+    public int ContactCount => contacts.Count;
 
     /// <summary>Says whether colliders on layers <paramref name="layerA"/> and <paramref name="layerB"/> (0 to 31) touch; all do at first.</summary>
     public void SetLayerCollision(int layerA, int layerB, bool collide)
@@ -180,40 +160,21 @@ public sealed class PhysicsWorld : EngineSystem
         Sync(pushTransforms: false);
         var dir = direction / length;
         distance = MathF.Min(distance, MaxRayDistance);
-        queryMask = layerMask;
-        queryTriggers = includeTriggers;
-        queryPoint = new AVector2(origin.X, origin.Y);
-        queryBest = null;
+        var from = new AVector2(origin.X, origin.Y);
 
         // The engine skips shapes that hold the start point, so find those first.
-        var box = new AABB(new AVector2(origin.X - 1e-4f, origin.Y - 1e-4f), new AVector2(origin.X + 1e-4f, origin.Y + 1e-4f));
-        world.QueryAABB(containsCallback, ref box);
-        if (queryBest is { } inside)
+        if (queries.FindContaining(world, from, layerMask, includeTriggers) is { } inside)
         {
-            queryBest = null;
             return new RaycastHit2D(inside, origin, -dir, 0f, 0f);
         }
 
-        if (distance <= 0f)
-        {
-            return default;
-        }
-
-        queryFraction = float.MaxValue;
         var end = origin + (dir * distance);
-        world.RayCast(rayCallback, queryPoint, new AVector2(end.X, end.Y));
-        if (queryBest is not { } hit)
+        if (distance <= 0f || !queries.CastRay(world, from, new AVector2(end.X, end.Y), layerMask, includeTriggers, out var hit, out var fraction, out var point, out var normal))
         {
             return default;
         }
 
-        queryBest = null;
-        return new RaycastHit2D(
-            hit,
-            new Vector2(queryHitPoint.X, queryHitPoint.Y),
-            new Vector2(queryHitNormal.X, queryHitNormal.Y),
-            queryFraction * distance,
-            queryFraction);
+        return new RaycastHit2D(hit, new Vector2(point.X, point.Y), new Vector2(normal.X, normal.Y), fraction * distance, fraction);
     }
 
     /// <summary>
@@ -244,15 +205,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         Sync(pushTransforms: false);
-        queryMask = layerMask;
-        queryTriggers = includeTriggers;
-        queryPoint = new AVector2(center.X, center.Y);
-        queryRadius = radius;
-        queryResults = results;
-        var box = new AABB(new AVector2(center.X - radius, center.Y - radius), new AVector2(center.X + radius, center.Y + radius));
-        world.QueryAABB(overlapCallback, ref box);
-        queryResults = null;
-        SortByCreation(results);
+        queries.Overlap(world, new AVector2(center.X, center.Y), radius, layerMask, includeTriggers, results);
         return results.Count;
     }
 
@@ -310,6 +263,19 @@ public sealed class PhysicsWorld : EngineSystem
     protected internal override void OnAttached()
     {
         world = new World(new AVector2(gravity.X, gravity.Y));
+        contacts = new ContactTracker(Engine.Log);
+
+        // Triggers are solid fixtures whose contacts are switched off before each solve: the
+        // engine's own sensor test allocates on every step of every sensor contact.
+        world.ContactManager.PreSolve = OnPreSolve;
+    }
+
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (((Collider2D)contact.FixtureA.Tag).IsTrigger || ((Collider2D)contact.FixtureB.Tag).IsTrigger)
+        {
+            contact.Enabled = false;
+        }
     }
 
     /// <summary>One physics step: push moves and forces, step, write places back, then contact callbacks.</summary>
@@ -317,10 +283,18 @@ public sealed class PhysicsWorld : EngineSystem
     {
         Sync(pushTransforms: true);
         ApplyForces();
-        world.Step(stepSeconds);
+        var sweep = NeedsContinuousSweep();
+
+        // The engine keeps the sweep switch in a process-wide setting; the gate keeps engines that
+        // step on other threads (tests) from switching it under each other.
+        lock (StepGate)
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = sweep;
+            world.Step(stepSeconds);
+        }
         WriteBack();
-        FindContactChanges();
-        DeliverPending();
+        contacts.FindChanges(world);
+        contacts.DeliverPending();
     }
 
     internal void Register(Collider2D collider)
@@ -375,7 +349,7 @@ public sealed class PhysicsWorld : EngineSystem
         {
             staticBody.Enabled = false;
         }
-        DeliverPending();
+        contacts.DeliverPending();
     }
 
     /// <summary>The collider is destroyed: its engine bodies and fixtures go for good.</summary>
@@ -385,13 +359,13 @@ public sealed class PhysicsWorld : EngineSystem
         var s = collider.State;
         if (s.StaticBody is { } staticBody)
         {
-            DetachFixtures(s);
+            ColliderFixtures.Detach(s);
             world.Remove(staticBody);
             s.StaticBody = null;
         }
         else
         {
-            DetachFixtures(s);
+            ColliderFixtures.Detach(s);
         }
 
         s.Fixtures.Clear();
@@ -454,7 +428,7 @@ public sealed class PhysicsWorld : EngineSystem
         LeaveSimulation(rigidbody);
         attachmentsDirty = true;
         anyDirty = true;
-        DeliverPending();
+        contacts.DeliverPending();
     }
 
     internal void Forget(Rigidbody2D rigidbody)
@@ -464,7 +438,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (var i = s.Attached.Count - 1; i >= 0; i--)
         {
             var collider = s.Attached[i];
-            DetachFixtures(collider.State);
+            ColliderFixtures.Detach(collider.State);
             SetAttachment(collider, null);
         }
 
@@ -518,84 +492,6 @@ public sealed class PhysicsWorld : EngineSystem
     {
         var up = new Vector2(m.M21, m.M22);
         return up.LengthSquared() > 0f ? MathF.Atan2(up.Y, up.X) - (MathF.PI / 2f) : 0f;
-    }
-
-    private static void SortByCreation(List<Collider2D> list)
-    {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var key = item.State.SortKey;
-            var j = i - 1;
-            while (j >= 0 && list[j].State.SortKey > key)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
-        }
-    }
-
-    private static void SortPairs(List<ContactPair> list)
-    {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && ContactPair.Compare(list[j], item) > 0)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
-        }
-    }
-
-    private bool Accepts(Collider2D collider) =>
-        (queryMask & (1 << collider.SceneObject.Layer)) != 0 && (queryTriggers || !collider.IsTrigger);
-
-    private bool OnContainsCandidate(Fixture fixture)
-    {
-        var collider = (Collider2D)fixture.Tag;
-        if (Accepts(collider) && (queryBest is null || collider.State.SortKey < queryBest.State.SortKey) && fixture.TestPoint(ref queryPoint))
-        {
-            queryBest = collider;
-        }
-
-        return true;
-    }
-
-    private bool OnOverlapCandidate(Fixture fixture)
-    {
-        var collider = (Collider2D)fixture.Tag;
-        var results = queryResults!;
-        if (Accepts(collider) && !results.Contains(collider) && CircleOverlap.Overlaps(fixture, queryPoint, queryRadius))
-        {
-            results.Add(collider);
-        }
-
-        return true;
-    }
-
-    private float OnRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
-    {
-        var collider = (Collider2D)fixture.Tag;
-        if (!Accepts(collider))
-        {
-            return -1f;
-        }
-
-        if (fraction < queryFraction || (fraction == queryFraction && queryBest is not null && collider.State.SortKey < queryBest.State.SortKey))
-        {
-            queryBest = collider;
-            queryFraction = fraction;
-            queryHitPoint = point;
-            queryHitNormal = normal;
-        }
-
-        return fraction;
     }
 
     private void WarnQuery(string what)
@@ -719,7 +615,7 @@ public sealed class PhysicsWorld : EngineSystem
         s.InSimulation = false;
         for (var i = 0; i < s.Attached.Count; i++)
         {
-            EndContactsOf(s.Attached[i]);
+            contacts.EndContactsOf(s.Attached[i]);
         }
 
         s.Body!.Enabled = false;
@@ -774,16 +670,16 @@ public sealed class PhysicsWorld : EngineSystem
 
         if (s.Fixtures.Count == 0 || !s.BuiltShape.NearlyEquals(local))
         {
-            DetachFixtures(s);
+            ColliderFixtures.Detach(s);
             s.Fixtures.Clear();
-            BuildFixtures(local, s.Fixtures);
+            ColliderFixtures.Build(local, s.Fixtures);
             s.BuiltShape = local;
             s.BuiltLayer = -1;
         }
 
         if (s.FixturesOn != target)
         {
-            DetachFixtures(s);
+            ColliderFixtures.Detach(s);
             for (var i = 0; i < s.Fixtures.Count; i++)
             {
                 s.Fixtures[i].Tag = collider;
@@ -820,33 +716,6 @@ public sealed class PhysicsWorld : EngineSystem
         return body;
     }
 
-    private static void BuildFixtures(in ColliderShape local, List<Fixture> into)
-    {
-        var center = new AVector2(local.Center.X, local.Center.Y);
-        switch (local.Kind)
-        {
-            case ShapeKind.Circle:
-                into.Add(new Fixture(new CircleShape(local.HalfWidth, 1f) { Position = center }));
-                break;
-            case ShapeKind.Capsule:
-                var seg = local.CapsuleHalfSegment;
-                if (seg < ColliderShape.MinHalfSize)
-                {
-                    into.Add(new Fixture(new CircleShape(local.HalfWidth, 1f) { Position = center }));
-                    break;
-                }
-
-                var up = local.Up * seg;
-                into.Add(new Fixture(new PolygonShape(PolygonTools.CreateRectangle(local.HalfWidth, seg, center, local.Angle), 1f)));
-                into.Add(new Fixture(new CircleShape(local.HalfWidth, 1f) { Position = new AVector2(center.X - up.X, center.Y - up.Y) }));
-                into.Add(new Fixture(new CircleShape(local.HalfWidth, 1f) { Position = new AVector2(center.X + up.X, center.Y + up.Y) }));
-                break;
-            default:
-                into.Add(new Fixture(new PolygonShape(PolygonTools.CreateRectangle(local.HalfWidth, local.HalfHeight, center, local.Angle), 1f)));
-                break;
-        }
-    }
-
     /// <summary>Category from the object's layer, mask from the matrix, trigger flag and surface.</summary>
     private void ApplyFilter(Collider2D collider)
     {
@@ -859,11 +728,10 @@ public sealed class PhysicsWorld : EngineSystem
         for (var i = 0; i < s.Fixtures.Count; i++)
         {
             var f = s.Fixtures[i];
-            if (f.CollisionCategories != category || f.CollidesWith != mask || f.IsSensor != collider.IsTrigger)
+            if (f.CollisionCategories != category || f.CollidesWith != mask)
             {
                 f.CollisionCategories = category;
                 f.CollidesWith = mask;
-                f.IsSensor = collider.IsTrigger;
                 changed = true;
             }
 
@@ -880,29 +748,14 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Takes the collider's fixtures out of the simulation (kept for reuse) and ends its contacts.</summary>
     private void TakeOut(Collider2D collider)
     {
-        EndContactsOf(collider);
+        contacts.EndContactsOf(collider);
         var s = collider.State;
         var wasOn = s.FixturesOn;
-        DetachFixtures(s);
+        ColliderFixtures.Detach(s);
         if (wasOn?.Tag is Rigidbody2D owner)
         {
             ApplyMass(owner);
         }
-    }
-
-    private static void DetachFixtures(ColliderState s)
-    {
-        if (s.FixturesOn is not { } body)
-        {
-            return;
-        }
-
-        for (var i = 0; i < s.Fixtures.Count; i++)
-        {
-            body.Remove(s.Fixtures[i]);
-        }
-
-        s.FixturesOn = null;
     }
 
     private static void SetAttachment(Collider2D collider, Rigidbody2D? rigidbody)
@@ -916,6 +769,40 @@ public sealed class PhysicsWorld : EngineSystem
         s.Body?.State.Attached.Remove(collider);
         s.Body = rigidbody;
         rigidbody?.State.Attached.Add(collider);
+    }
+
+    /// <summary>
+    /// True when an awake solid dynamic body moves fast enough to sink into something within a step.
+    /// The engine's continuous sweep then places it at the moment of impact; it is skipped otherwise
+    /// because it allocates for every contact of every awake body, resting ones included.
+    /// </summary>
+    private bool NeedsContinuousSweep()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rigidbody = bodies[i];
+            var s = rigidbody.State;
+            if (!s.InSimulation || rigidbody.BodyType != RigidbodyType2D.Dynamic || s.Body is not { Awake: true } body)
+            {
+                continue;
+            }
+
+            var v = body.LinearVelocity;
+            if (MathF.Abs(v.Y) <= SweepVerticalSpeed && MathF.Abs(v.X) <= SweepHorizontalSpeed)
+            {
+                continue;
+            }
+
+            for (var j = 0; j < s.Attached.Count; j++)
+            {
+                if (!s.Attached[j].IsTrigger)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private void ApplyForces()
@@ -963,7 +850,7 @@ public sealed class PhysicsWorld : EngineSystem
             var body = s.Body!;
             if (rigidbody.BodyType == RigidbodyType2D.Dynamic && body.Awake)
             {
-                SnapRestingVelocity(body);
+                RestingVelocity.Snap(body);
             }
 
             var p = body.Position;
@@ -993,283 +880,6 @@ public sealed class PhysicsWorld : EngineSystem
             }
         }
     }
-
-    /// <summary>Resting on something below with only solver residue left, the body reads a vertical velocity of exactly 0.</summary>
-    private static void SnapRestingVelocity(Body body)
-    {
-        var v = body.LinearVelocity;
-        if (v.Y == 0f || MathF.Abs(v.Y) >= RestingSpeed)
-        {
-            return;
-        }
-
-        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
-        {
-            var contact = edge.Contact;
-            if (!contact.IsTouching || contact.FixtureA.IsSensor || contact.FixtureB.IsSensor)
-            {
-                continue;
-            }
-
-            contact.GetWorldManifold(out var normal, out _);
-
-            // The normal points from fixture A to fixture B; turn it to point at this body.
-            var up = contact.FixtureB.Body == body ? normal.Y : -normal.Y;
-            if (up > 0.7f)
-            {
-                body.LinearVelocity = new AVector2(v.X, 0f);
-                return;
-            }
-        }
-    }
-
-    /// <summary>Compares the touching contacts after a step with those before and queues the callbacks.</summary>
-    private void FindContactChanges()
-    {
-        stepStamp++;
-        var head = world.ContactList;
-        for (var contact = head.Next; contact != head; contact = contact.Next)
-        {
-            if (!contact.IsTouching)
-            {
-                continue;
-            }
-
-            var a = (Collider2D)contact.FixtureA.Tag;
-            var b = (Collider2D)contact.FixtureB.Tag;
-            var key = ContactPair.KeyOf(a, b);
-            var isTrigger = a.IsTrigger || b.IsTrigger;
-            if (pairs.TryGetValue(key, out var known))
-            {
-                if (known.IsTrigger == isTrigger)
-                {
-                    known.Stamp = stepStamp;
-                    continue;
-                }
-
-                // Switched between trigger and solid: the old kind of contact ends, the new begins.
-                pairs.Remove(key);
-                known.Ended = true;
-                ended.Add(known);
-            }
-
-            var pair = freePairs.Count > 0 ? freePairs.Pop() : new ContactPair();
-            var first = a.State.SortKey <= b.State.SortKey;
-            pair.A = first ? a : b;
-            pair.B = first ? b : a;
-            pair.Key = key;
-            pair.IsTrigger = isTrigger;
-            pair.Stamp = stepStamp;
-            pair.EnterDelivered = false;
-            pair.Ended = false;
-            pairs.Add(key, pair);
-            begun.Add(pair);
-        }
-
-        foreach (var entry in pairs)
-        {
-            if (entry.Value.Stamp != stepStamp)
-            {
-                ended.Add(entry.Value);
-            }
-        }
-
-        for (var i = 0; i < ended.Count; i++)
-        {
-            var pair = ended[i];
-            if (!pair.Ended)
-            {
-                pairs.Remove(pair.Key);
-                pair.Ended = true;
-            }
-        }
-
-        SortPairs(ended);
-        SortPairs(begun);
-        for (var i = 0; i < ended.Count; i++)
-        {
-            pending.Add(new ContactEvent(ended[i], Enter: false));
-        }
-
-        for (var i = 0; i < begun.Count; i++)
-        {
-            pending.Add(new ContactEvent(begun[i], Enter: true));
-        }
-
-        ended.Clear();
-        begun.Clear();
-    }
-
-    /// <summary>Ends every contact of the collider now; the exits are queued for <see cref="DeliverPending"/>.</summary>
-    private void EndContactsOf(Collider2D collider)
-    {
-        if (pairs.Count == 0)
-        {
-            return;
-        }
-
-        foreach (var entry in pairs)
-        {
-            if (entry.Value.A == collider || entry.Value.B == collider)
-            {
-                ended.Add(entry.Value);
-            }
-        }
-
-        SortPairs(ended);
-        for (var i = 0; i < ended.Count; i++)
-        {
-            var pair = ended[i];
-            pairs.Remove(pair.Key);
-            pair.Ended = true;
-            pending.Add(new ContactEvent(pair, Enter: false));
-        }
-
-        ended.Clear();
-    }
-
-    /// <summary>Runs the queued callbacks; those queued by a callback run after it, in the same pass.</summary>
-    private void DeliverPending()
-    {
-        if (delivering)
-        {
-            return;
-        }
-
-        delivering = true;
-        try
-        {
-            for (var i = 0; i < pending.Count; i++)
-            {
-                var e = pending[i];
-                var pair = e.Pair;
-                if (e.Enter)
-                {
-                    // A pair that ended before its enter was told stays silent both ways.
-                    if (!pair.Ended)
-                    {
-                        pair.EnterDelivered = true;
-                        Dispatch(pair, enter: true);
-                    }
-
-                    continue;
-                }
-
-                if (pair.EnterDelivered)
-                {
-                    Dispatch(pair, enter: false);
-                }
-
-                pair.A = null!;
-                pair.B = null!;
-                freePairs.Push(pair);
-            }
-        }
-        finally
-        {
-            pending.Clear();
-            delivering = false;
-        }
-    }
-
-    private void Dispatch(ContactPair pair, bool enter)
-    {
-        var a = pair.A;
-        var b = pair.B;
-        if (pair.IsTrigger)
-        {
-            NotifyTrigger(a, b, enter);
-            NotifyTrigger(b, a, enter);
-            return;
-        }
-
-        collisionForA.Set(b, a);
-        NotifyCollision(a, collisionForA, enter);
-        collisionForB.Set(a, b);
-        NotifyCollision(b, collisionForB, enter);
-    }
-
-    private void NotifyTrigger(Collider2D own, Collider2D other, bool enter)
-    {
-        var obj = own.SceneObject;
-        NotifyTriggerOn(obj, other, enter);
-        if (own.State.Body?.SceneObject is { } bodyObject && bodyObject != obj)
-        {
-            NotifyTriggerOn(bodyObject, other, enter);
-        }
-    }
-
-    private void NotifyTriggerOn(SceneObject obj, Collider2D other, bool enter)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour behaviour || !Listens(behaviour))
-            {
-                continue;
-            }
-
-            try
-            {
-                if (enter)
-                {
-                    behaviour.OnTriggerEnter2D(other);
-                }
-                else
-                {
-                    behaviour.OnTriggerExit2D(other);
-                }
-            }
-            catch (Exception ex)
-            {
-                Engine.Log.Error($"{behaviour}: {(enter ? "OnTriggerEnter2D" : "OnTriggerExit2D")} failed: {ex}");
-            }
-        }
-    }
-
-    private void NotifyCollision(Collider2D own, Collision2D collision, bool enter)
-    {
-        var obj = own.SceneObject;
-        NotifyCollisionOn(obj, collision, enter);
-        if (own.State.Body?.SceneObject is { } bodyObject && bodyObject != obj)
-        {
-            NotifyCollisionOn(bodyObject, collision, enter);
-        }
-    }
-
-    private void NotifyCollisionOn(SceneObject obj, Collision2D collision, bool enter)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour behaviour || !Listens(behaviour))
-            {
-                continue;
-            }
-
-            try
-            {
-                if (enter)
-                {
-                    behaviour.OnCollisionEnter2D(collision);
-                }
-                else
-                {
-                    behaviour.OnCollisionExit2D(collision);
-                }
-            }
-            catch (Exception ex)
-            {
-                Engine.Log.Error($"{behaviour}: {(enter ? "OnCollisionEnter2D" : "OnCollisionExit2D")} failed: {ex}");
-            }
-        }
-    }
-
-    /// <summary>
-    /// Enabled on an active object. The object's flag is read too: while an object goes inactive, its
-    /// behaviours hear nothing more, whichever comes first on it, the collider or the behaviour.
-    /// </summary>
-    private static bool Listens(Behaviour behaviour) => behaviour.IsActiveAndEnabled && behaviour.SceneObject.ActiveInHierarchy;
 
     private static Color ColorOf(Collider2D collider, Body body)
     {

@@ -27,11 +27,16 @@ public sealed class BodyTests
         Assert.True(body.Velocity.Y < -1f, "it falls under gravity");
         Assert.True(body.Transform.Position.Y < 3f, "the transform follows the body");
 
+        // Landing at over 6 m/s, the body does not sink into the ground even for one step.
         var steps = 0;
+        var lowest = float.MaxValue;
         while (collider.Bounds.Min.Y > ground.Bounds.Max.Y + 0.02f && steps++ < 200)
         {
             scene.Steps(1);
+            lowest = MathF.Min(lowest, collider.Bounds.Min.Y);
         }
+
+        Assert.True(lowest > ground.Bounds.Max.Y - 0.01f, $"sank to {lowest}");
 
         // The step of the touchdown and the next one absorb the impact; from then on, while the
         // body is still awake (it sleeps after half a second), every step reads exactly 0.

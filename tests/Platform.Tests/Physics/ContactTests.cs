@@ -85,6 +85,20 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void ATriggerReportsABodyFallingThroughButDoesNotHoldItUp()
+    {
+        var zone = scene.Ground(new Vector2(0f, 0f), new Vector2(4f, 1f), name: "Zone");
+        zone.IsTrigger = true;
+        Listen(zone);
+        var box = scene.Body("Box", new Vector2(0f, 2f), PhysicsScene.Box(1f, 1f));
+
+        scene.Steps(60);
+
+        Assert.Equal(new[] { "Zone: TriggerEnter Box", "Zone: TriggerExit Box" }, lines);
+        Assert.True(box.Transform.Position.Y < -3f, $"the box stopped at {box.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void DeactivatingAnObjectEndsItsContactsAtOnceAndReactivatingBeginsThemAgain()
     {
         Listen(scene.Ground(new Vector2(0f, -0.5f), new Vector2(4f, 1f)));
