@@ -68,6 +68,11 @@ public static class Program
             }
         }
 
+        if (options.Demo is { } shown && DemoScenes.WantsDebugView(shown))
+        {
+            options = options with { DebugDraw = true };
+        }
+
         var engine = new Engine((ulong)Environment.TickCount64, log);
         engine.LoadScene(options.Demo is { } demo ? DemoScenes.Register(engine, demo) : StartGame(engine, folders, clock, log));
 

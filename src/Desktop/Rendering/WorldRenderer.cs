@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ledgefall.Platform.Navigation;
 using Ledgefall.Platform.Particles;
+using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Skeleton;
 using Ledgefall.Platform.Sprites;
@@ -12,7 +13,7 @@ namespace Ledgefall.Desktop.Rendering;
 /// <summary>
 /// Draws the world through the camera's view: sprites, skeletons, particles and world texts merged by
 /// sorting order, ties in scene order (the order the objects were made); in debug mode the navigation
-/// graph on top.
+/// graph and the colliders on top.
 /// Drawing phase.
 /// </summary>
 public sealed class WorldRenderer : INavDebugDraw
@@ -21,6 +22,7 @@ public sealed class WorldRenderer : INavDebugDraw
     private readonly SpriteDrawer sprites;
     private readonly ParticleDrawer particles;
     private readonly TextDrawer text;
+    private readonly PhysicsDebugDraw colliders = new();
     private Entry[] entries = new Entry[64];
     private WorldView view;
 
@@ -105,6 +107,11 @@ public sealed class WorldRenderer : INavDebugDraw
         DrawnCount = count;
         if (debug)
         {
+            if (engine.FindSystem<PhysicsWorld>() is { } physics)
+            {
+                colliders.Draw(physics, view);
+            }
+
             engine.FindSystem<PathFinder>()?.DrawDebug(this);
         }
     }
