@@ -47,8 +47,8 @@ public sealed class Renderer : IDisposable
 
     public ShapeRenderer Shapes { get; }
 
-    /// <summary>Drawn over everything, in the order added.</summary>
-    public List<IScreenOverlay> Overlays { get; } = [];
+    /// <summary>Drawn over everything, in list order (the host's list; it may change between frames).</summary>
+    public IReadOnlyList<IScreenOverlay> Overlays { get; set; } = [];
 
     /// <summary>When true the world shows the colliders and the navigation graph.</summary>
     public bool DebugDraw { get; set; }
