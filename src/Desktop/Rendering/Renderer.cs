@@ -19,7 +19,6 @@ public sealed class Renderer : IDisposable
     public const int WorldSortingOrder = 0;
 
     private static readonly Color ClearColor = new(24, 28, 44, 255);
-    private static readonly IReadOnlyList<SkeletonGraphic> NoSkeletons = [];
 
     private readonly TextureCache textures;
     private readonly VectorSpriteCache vectors;
@@ -65,7 +64,6 @@ public sealed class Renderer : IDisposable
         var uiSystem = engine.FindSystem<UiSystem>();
         var camera = engine.FindSystem<CameraSystem>()?.Main;
 
-        var uiSkeletons = engine.FindSystem<SkeletonSystem>()?.UiSkeletons ?? NoSkeletons;
         var list = uiSystem?.DrawList;
         var count = list?.Count ?? 0;
         var split = 0;
@@ -76,7 +74,7 @@ public sealed class Renderer : IDisposable
 
         if (list is not null)
         {
-            ui.Draw(list, 0, split, uiSkeletons, behindWorld: true);
+            ui.Draw(list, 0, split);
         }
 
         var worldCount = 0;
@@ -88,7 +86,7 @@ public sealed class Renderer : IDisposable
 
         if (list is not null)
         {
-            ui.Draw(list, split, count, uiSkeletons, behindWorld: false);
+            ui.Draw(list, split, count);
         }
 
         DrawnCount = count + worldCount;
