@@ -16,6 +16,9 @@ public sealed class JsonLinesAnalytics : IAnalytics
     /// <summary>The file name the desktop uses inside its data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
+    // No byte-order mark: every line, the first included, is plain JSON.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly string path;
     private readonly IClock clock;
     private readonly Log log;
@@ -48,7 +51,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
                 Directory.CreateDirectory(folder);
             }
 
-            File.AppendAllText(path, line, Encoding.UTF8);
+            File.AppendAllText(path, line, Utf8);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

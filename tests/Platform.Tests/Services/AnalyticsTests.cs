@@ -40,6 +40,7 @@ public sealed class AnalyticsTests : IDisposable
         clock.AdvanceSeconds(2);
         analytics.LogEvent("a \"quoted\"\nname");
 
+        Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
         var lines = File.ReadAllLines(path);
         Assert.Equal(2, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);

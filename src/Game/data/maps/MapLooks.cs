@@ -78,17 +78,24 @@ public static class MapLooks
     {
         var half = size * 0.5f;
         var shapes = new List<Shape> { Box(Vector2.Zero, size, C("#4E1F18"), 0.05f) };
+
+        // Rows of 0.4 m, or one row filling a thin ledge.
+        var rowHeight = MathF.Min(0.4f, size.Y);
         var row = 0;
-        for (var y = -half.Y + 0.2f; y < half.Y - 0.1f; y += 0.4f, row++)
+        for (var y = -half.Y + (rowHeight * 0.5f); y < half.Y; y += rowHeight, row++)
         {
-            for (var x = -half.X + (row % 2 == 0 ? 0.3f : 0.05f); x < half.X - 0.1f; x += 0.62f)
+            for (var x = -half.X + (row % 2 == 0 ? 0.03f : -0.28f); x < half.X - 0.03f; x += 0.62f)
             {
-                var width = MathF.Min(0.56f, half.X - x - 0.03f);
-                shapes.Add(Box(new Vector2(x + (width * 0.5f) - 0.25f, y), new Vector2(width, 0.32f), C("#A8483A"), 0.04f));
+                var left = MathF.Max(x, -half.X + 0.03f);
+                var right = MathF.Min(x + 0.56f, half.X - 0.03f);
+                if (right - left > 0.08f)
+                {
+                    shapes.Add(Box(new Vector2((left + right) * 0.5f, y), new Vector2(right - left, rowHeight - 0.07f), C("#A8483A"), 0.04f));
+                }
             }
         }
 
-        shapes.Add(Box(new Vector2(0f, half.Y - 0.05f), new Vector2(size.X, 0.1f), C("#C96A55"), 0.03f));
+        shapes.Add(Box(new Vector2(0f, half.Y - 0.03f), new Vector2(size.X, 0.06f), C("#C96A55"), 0.03f));
         return shapes;
     }
 

@@ -21,6 +21,9 @@ namespace Ledgefall.Game.Data.Scenes;
 /// </summary>
 public static class GamePlaySceneBuilder
 {
+    /// <summary>The tag of falling pickups.</summary>
+    public const string ItemTag = "Item";
+
     /// <summary>Seconds of one battle.</summary>
     public const float BattleSeconds = 60f;
 
@@ -117,9 +120,9 @@ public static class GamePlaySceneBuilder
     private static void BuildPools(Engine engine)
     {
         var pools = engine.CreateObject("poolManager").AddComponent<poolManager>();
-        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.ItemGame, 12, "Item"));
-        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Bullet, 12, SceneObjectTags.Untagged));
-        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Pet, 6, SceneObjectTags.Untagged));
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.ItemGame, 12, ItemTag));
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Bullet, 12, SceneObject.Untagged));
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Pet, 6, SceneObject.Untagged));
     }
 
     private static poolInfo Pool(Engine engine, poolManager pools, PoolObjectType type, int amount, string tag)

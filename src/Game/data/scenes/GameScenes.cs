@@ -17,7 +17,7 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(content);
-        engine.RegisterScene(Loading, e => LoadingSceneBuilder.Build(e, content));
+        engine.RegisterScene(Loading, LoadingSceneBuilder.Build);
         engine.RegisterScene(GamePlay, e => GamePlaySceneBuilder.Build(e, content));
     }
 }
