@@ -45,8 +45,8 @@ public sealed class FrameOverlay
         var width = MathF.Max(text.Fonts.Measure(buffer.AsSpan(0, line1.End), size).X, text.Fonts.Measure(buffer.AsSpan(line1.End, line2.End - line1.End), size).X);
         Raylib.DrawRectangleRec(new Rectangle(6, 6, width + 16, (size * 2) + 18), new Color(0, 0, 0, 170));
         var ink = new Color(160, 255, 160, 255);
-        text.DrawAt(buffer.AsSpan(0, line1.End), new Vector2(14, 12), size, ink, 0f, default);
-        text.DrawAt(buffer.AsSpan(line1.End, line2.End - line1.End), new Vector2(14, 14 + size), size, ink, 0f, default);
+        text.Fonts.Draw(buffer.AsSpan(0, line1.End), new Vector2(14, 12), size, ink);
+        text.Fonts.Draw(buffer.AsSpan(line1.End, line2.End - line1.End), new Vector2(14, 14 + size), size, ink);
     }
 
     private static void Put<T>(Span<char> span, ref int n, T value, string format)

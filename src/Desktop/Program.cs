@@ -68,11 +68,13 @@ public static class Program
             }
         }
 
+        if (options.Demo is { } shown && DemoScenes.WantsDebugView(shown))
+        {
+            options = options with { DebugDraw = true };
+        }
+
         var engine = new Engine((ulong)Environment.TickCount64, log);
-        var settings = new FileSettingsStore(folders.ProfilePath, log, clock);
-        var analytics = new JsonLinesAnalytics(Path.Combine(folders.Data, JsonLinesAnalytics.FileName), clock, log);
-        var firstScene = GameStart.Prepare(engine, settings, clock, analytics);
-        engine.LoadScene(options.Demo is { } demo ? DemoScenes.Register(engine, demo) : firstScene);
+        engine.LoadScene(options.Demo is { } demo ? DemoScenes.Register(engine, demo) : StartGame(engine, folders, clock, log));
 
         if (options.Headless)
         {
@@ -86,5 +88,13 @@ public static class Program
         }
 
         return new WindowHost(engine, options, folders, clock, script).Run();
+    }
+
+    /// <summary>Hands the game its profile store, clock and analytics log, and returns its first scene.</summary>
+    private static string StartGame(Engine engine, DataFolders folders, IClock clock, Log log)
+    {
+        var settings = new FileSettingsStore(folders.ProfilePath, log, clock);
+        var analytics = new JsonLinesAnalytics(Path.Combine(folders.Data, JsonLinesAnalytics.FileName), clock, log);
+        return GameStart.Prepare(engine, settings, clock, analytics);
     }
 }

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Ledgefall.Desktop.Audio;
 using Ledgefall.Desktop.Input;
 using Ledgefall.Desktop.Rendering;
 using Ledgefall.Desktop.Scripting;
 using Ledgefall.Desktop.Text;
+using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Camera;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
@@ -30,11 +32,11 @@ public sealed class WindowHost
     private readonly Log log;
     private readonly InputState input = new();
     private readonly RaylibInputReader reader = new();
-    private readonly UiInputFeed feed = new();
     private readonly WindowKeys windowKeys = new();
     private readonly FrameStats stats = new();
     private readonly Action drawFrame;
     private Renderer? renderer;
+    private RaylibAudioOutput? audio;
     private FrameOverlay? overlay;
     private ScriptPlayer? player;
     private Vector2 windowSize;
@@ -53,6 +55,9 @@ public sealed class WindowHost
         log = engine.Log;
         drawFrame = DrawFrame;
     }
+
+    /// <summary>Drawn over the game and asked for input first (the rewarded-video player).</summary>
+    public List<IScreenOverlay> Overlays { get; } = [];
 
     /// <summary>True when raylib has an audio device; without one the game runs silently.</summary>
     public bool HasAudio { get; private set; }
@@ -80,7 +85,7 @@ public sealed class WindowHost
         }
 
         var fonts = new FontCache(FontLocator.Find(), log);
-        renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw };
+        renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw, Overlays = Overlays };
         try
         {
             return Loop();
@@ -92,6 +97,9 @@ public sealed class WindowHost
             fonts.Dispose();
             if (HasAudio)
             {
+                // Back to silence first: nothing may reach the sounds once they are gone.
+                engine.GetSystem<AudioSystem>().Output = new SilentAudioOutput();
+                audio?.Dispose();
                 Raylib.CloseAudioDevice();
             }
 
@@ -111,9 +119,17 @@ public sealed class WindowHost
             Raylib.ToggleBorderlessWindowed();
         }
 
+        // One line of our own when there is no device, rather than raylib's.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         HasAudio = Raylib.IsAudioDeviceReady();
-        if (!HasAudio)
+        if (HasAudio)
+        {
+            audio = new RaylibAudioOutput(log);
+            engine.GetSystem<AudioSystem>().Output = audio;
+        }
+        else
         {
             log.Warning("no audio device: the game goes on without sound");
         }
@@ -121,11 +137,9 @@ public sealed class WindowHost
         overlay = new FrameOverlay(renderer!.Text) { Visible = options.BenchFrame };
         var ui = engine.GetSystem<UiSystem>();
         var cameras = engine.GetSystem<CameraSystem>();
-        var mapper = new ControlMapper(ControlsFile.Load(folders.ControlsPath, log));
-        var controls = new UiButtonControls(ui, ControlButtonNames.Default);
+        var router = new InputRouter(engine, ControlsFile.Load(folders.ControlsPath, log), Overlays);
         player = script is null ? null : new ScriptPlayer(script);
         var canvasToWindow = CanvasToWindow(ui);
-        var focused = true;
         var elapsed = 0.0;
         var frameStart = Stopwatch.GetTimestamp();
 
@@ -139,21 +153,8 @@ public sealed class WindowHost
 
             reader.Read(input);
             player?.Advance(elapsed, input, canvasToWindow);
-            if (input.Focused != focused)
-            {
-                focused = input.Focused;
-                if (!focused)
-                {
-                    mapper.ReleaseAll(controls);
-                    feed.CancelAll(ui);
-                }
-
-                engine.SetApplicationFocus(focused);
-            }
-
             HandleWindowKeys();
-            feed.Feed(input, ui);
-            mapper.Update(input, ui.FocusedField is not null, controls);
+            router.Route(input, windowSize);
 
             lastFrame = (options.Seconds is { } limit && engine.Time.Time + delta >= limit) || player is { Finished: true };
             var updateStart = Stopwatch.GetTimestamp();

@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Ledgefall.Desktop.Tests;
 
 [Collection(RaylibWindowCollection.Name)]
-public sealed class FontTests
+public sealed class FontTests(RaylibWindow window)
 {
     private static readonly string? DejaVu = FontLocator.Find();
 
@@ -39,7 +39,7 @@ public sealed class FontTests
     public void SizesShareAFewAtlases(float asked, int atlas) => Assert.Equal(atlas, FontCache.AtlasSizeFor(asked));
 
     [Fact]
-    public void GlyphsOutsideTheFontDrawTheReplacementMark()
+    public void GlyphsOutsideTheFontDrawTheReplacementMark() => window.Run(() =>
     {
         using var fonts = new FontCache(DejaVu, new Log());
         var atlas = fonts.For(24);
@@ -54,10 +54,10 @@ public sealed class FontTests
         Assert.Equal(mark, Render(fonts, "🙂"));
         Assert.NotEqual(mark, Render(fonts, "?"));
         Assert.Equal(fonts.Measure("\uFFFD", 24), fonts.Measure("🙂", 24));
-    }
+    });
 
     [Fact]
-    public void TheBuiltInFontStandsInWithoutAFile()
+    public void TheBuiltInFontStandsInWithoutAFile() => window.Run(() =>
     {
         var log = new Log();
         var sink = new MemoryLogSink();
@@ -68,10 +68,10 @@ public sealed class FontTests
         Assert.Single(sink.Lines);
         Assert.NotEqual(Render(fonts, "?"), Render(fonts, ""));
         Assert.Equal(Render(fonts, "?"), Render(fonts, "漢"));
-    }
+    });
 
     [Fact]
-    public void MeasureGrowsWithLinesAndSize()
+    public void MeasureGrowsWithLinesAndSize() => window.Run(() =>
     {
         using var fonts = new FontCache(DejaVu, new Log());
 
@@ -83,7 +83,7 @@ public sealed class FontTests
         Assert.Equal(one.X, two.X);
         Assert.True(two.Y > 2 * 20);
         Assert.InRange(big.X / one.X, 1.8f, 2.2f);
-    }
+    });
 
     /// <summary>The pixels of <paramref name="text"/> drawn white on black into a small texture.</summary>
     private static byte[] Render(FontCache fonts, string text)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ledgefall.Desktop.Demos;
 using Ledgefall.Desktop.Input;
+using Ledgefall.Desktop.Rendering;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.UI;
 using Raylib_cs;
@@ -10,21 +11,21 @@ namespace Ledgefall.Desktop.Tests;
 /// <summary>The keyboard, the gamepad and the pointers on the UI demo scene, headless: no window needed.</summary>
 public sealed class UiControlsTests
 {
+    private static readonly Vector2 WindowSize = new(1280, 720);
     private readonly Engine engine = new();
     private readonly InputState input = new();
-    private readonly UiInputFeed feed = new();
-    private readonly ControlMapper mapper = new(ControlBindings.Defaults);
-    private readonly UiButtonControls controls;
+    private readonly List<IScreenOverlay> overlays = [];
+    private readonly InputRouter router;
     private readonly DemoControls demo;
 
     public UiControlsTests()
     {
         engine.RegisterScene(UiDemoScene.Name, UiDemoScene.Build);
         engine.LoadScene(UiDemoScene.Name);
-        Ui.WindowSize = new Vector2(1280, 720);
+        Ui.WindowSize = WindowSize;
         engine.Frame(1f / 60f);
         demo = engine.FindObjectOfType<DemoControls>()!;
-        controls = new UiButtonControls(Ui, ControlButtonNames.Default);
+        router = new InputRouter(engine, ControlBindings.Defaults, overlays);
         Frame();
     }
 
@@ -142,6 +143,44 @@ public sealed class UiControlsTests
         Assert.Equal("0,0,0,0,0,0", Counts);
     }
 
+    [Fact]
+    public void AnOverlayThatTakesTheInputLetsGoOfWhatWasHeldAndKeepsTheRestFromTheGame()
+    {
+        var video = new VideoOverlay();
+        overlays.Add(video);
+        input.SetKey(KeyboardKey.D, true);
+        Touch(1, Centre("btnJump"));
+        Assert.True(ButtonNamed("btnRight").IsHeld && ButtonNamed("btnJump").IsHeld);
+
+        video.Playing = true;
+        input.SetKey(KeyboardKey.J, true);
+        Frame();
+        Lift(1);
+
+        Assert.False(ButtonNamed("btnRight").IsHeld || ButtonNamed("btnJump").IsHeld);
+        Assert.Equal("0,1,1,1,0,0", Counts);
+        Assert.True(video.Seen > 0);
+
+        video.Playing = false;
+        Frame();
+        Assert.Equal("0,2,1,1,1,0", Counts);
+    }
+
+    [Fact]
+    public void FocusChangesReachTheBehaviours()
+    {
+        var watcher = engine.CreateObject("watcher").AddComponent<FocusWatcher>();
+        Frame();
+
+        input.Focused = false;
+        Frame();
+        input.Focused = true;
+        Frame();
+        Frame();
+
+        Assert.Equal([false, true], watcher.Changes);
+    }
+
     private Button ButtonNamed(string name) => engine.Find(name)?.GetComponent<Button>() ?? FindDeep(name);
 
     private Button FindDeep(string name)
@@ -183,18 +222,33 @@ public sealed class UiControlsTests
     /// <summary>What the window host does each frame, minus raylib.</summary>
     private void Frame()
     {
-        feed.Feed(input, Ui);
-        if (input.Focused)
-        {
-            mapper.Update(input, Ui.FocusedField is not null, controls);
-        }
-        else
-        {
-            mapper.ReleaseAll(controls);
-        }
-
+        router.Route(input, WindowSize);
         engine.Frame(1f / 60f);
         input.TypedCharacters.Clear();
         input.EditKeys.Clear();
+    }
+
+    private sealed class VideoOverlay : IScreenOverlay
+    {
+        public bool Playing { get; set; }
+
+        public int Seen { get; private set; }
+
+        public bool HandleInput(InputState input, Vector2 windowSize)
+        {
+            Seen += Playing ? 1 : 0;
+            return Playing;
+        }
+
+        public void DrawOverlay(Vector2 windowSize)
+        {
+        }
+    }
+
+    private sealed class FocusWatcher : Behaviour
+    {
+        public List<bool> Changes { get; } = [];
+
+        public override void OnApplicationFocus(bool hasFocus) => Changes.Add(hasFocus);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ledgefall.Game.Data.Skeletons;
+using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Skeleton;
 using Ledgefall.Platform.UI;
@@ -24,6 +25,9 @@ public sealed class DemoControls : Behaviour
     public UiText? txtTest;
     public Image? imgTest;
     public SceneObject? panelSetting;
+    public AudioSource? soundEffects;
+    public AudioSource? music;
+    public AudioClip? audioClipClick;
     public float speedMove = 3f;
 
     /// <summary>The calls so far, in the order of <see cref="HandlerNames"/>.</summary>
@@ -66,6 +70,11 @@ public sealed class DemoControls : Behaviour
     public void EventTestClick()
     {
         TestClicks++;
+        if (soundEffects is not null && audioClipClick is not null)
+        {
+            soundEffects.PlayOneShot(audioClipClick);
+        }
+
         if (txtTest is not null)
         {
             txtTest.Value = string.Create(CultureInfo.InvariantCulture, $"Clicked {TestClicks}");
@@ -89,7 +98,11 @@ public sealed class DemoControls : Behaviour
         Time.TimeScale = 1f;
     }
 
-    public override void Start() => ShowCounts();
+    public override void Start()
+    {
+        ShowCounts();
+        music?.Play();
+    }
 
     public override void Update()
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ledgefall.Game.Data;
 using Ledgefall.Game.Data.Skeletons;
+using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Camera;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Scene;
@@ -27,6 +29,7 @@ public static class UiDemoScene
     public static void Build(Engine engine)
     {
         var controls = engine.CreateObject("DemoControls").AddComponent<DemoControls>();
+        AddSound(engine, controls);
 
         // Behind the world: sky and a ground band.
         var back = engine.CreateObject("CanvasBackground").AddComponent<Canvas>();
@@ -133,6 +136,34 @@ public static class UiDemoScene
         close.OnClick.AddPersistentListener(controls, nameof(DemoControls.CloseSetting));
         controls.panelSetting = panel.SceneObject;
         panel.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The game's click for the test button and its home music, quietly; the demo runs without them when the recipes are missing.</summary>
+    private static void AddSound(Engine engine, DemoControls controls)
+    {
+        var click = Clip(engine, SoundNames.click);
+        var tune = Clip(engine, SoundNames.musicHome);
+        controls.soundEffects = controls.SceneObject.AddComponent<AudioSource>();
+        controls.audioClipClick = click;
+        if (tune is not null)
+        {
+            controls.music = controls.SceneObject.AddComponent<AudioSource>();
+            controls.music.Clip = tune;
+            controls.music.Loop = true;
+            controls.music.Volume = 0.3f;
+        }
+    }
+
+    private static AudioClip? Clip(Engine engine, string name)
+    {
+        var path = Path.Combine(SoundBank.Folder, name + ".json");
+        if (!File.Exists(path))
+        {
+            engine.Log.Warning($"the demo sound {path} is missing");
+            return null;
+        }
+
+        return SoundSynth.Render(name, SoundBank.ReadRecipe(path));
     }
 
     private static Image Image(Engine engine, RectTransform parent, string name, Color color)

@@ -1,10 +1,20 @@
 using System.Numerics;
+using Ledgefall.Desktop.Input;
 
 namespace Ledgefall.Desktop.Rendering;
 
-/// <summary>Something drawn over the whole frame after the UI (the rewarded-video player); drawing phase.</summary>
+/// <summary>
+/// Something shown over the whole frame after the UI, such as the rewarded-video player. Added to
+/// <see cref="Renderer.Overlays"/>; asked for input before the game each frame and drawn last.
+/// </summary>
 public interface IScreenOverlay
 {
-    /// <summary>Draws in window pixels over everything else; <paramref name="windowSize"/> is the window's drawable size.</summary>
+    /// <summary>
+    /// Sees the frame's input first, before the engine's frame. True while the overlay takes it (a video
+    /// playing): the game then gets none of it, and the pointers and keys it held are let go.
+    /// </summary>
+    bool HandleInput(InputState input, Vector2 windowSize);
+
+    /// <summary>Draws in window pixels over everything else, in the drawing phase.</summary>
     void DrawOverlay(Vector2 windowSize);
 }

@@ -19,20 +19,19 @@ public sealed class Renderer : IDisposable
     public const int WorldSortingOrder = 0;
 
     private static readonly Color ClearColor = new(24, 28, 44, 255);
-    private static readonly IReadOnlyList<SkeletonGraphic> NoSkeletons = [];
 
     private readonly TextureCache textures;
     private readonly VectorSpriteCache vectors;
     private readonly ParticleDrawer particles;
+    private readonly OutlinedTextCache outlined;
     private readonly UiRenderer ui;
     private readonly WorldRenderer world;
-    private readonly LoadingScreen loading;
-    private LoadingProgress? loadingProgress;
 
     public Renderer(FontCache fonts, string dataRoot, Log log)
     {
         textures = new TextureCache(dataRoot, log);
-        Text = new TextDrawer(fonts);
+        outlined = new OutlinedTextCache(fonts);
+        Text = new TextDrawer(fonts, outlined);
         Shapes = new ShapeRenderer(path => textures.Get(path));
         vectors = new VectorSpriteCache(Shapes);
         var skeletons = new SkeletonRenderer(Shapes);
@@ -40,7 +39,6 @@ public sealed class Renderer : IDisposable
         particles = new ParticleDrawer(sprites);
         ui = new UiRenderer(sprites, Text, skeletons);
         world = new WorldRenderer(skeletons, sprites, particles, Text);
-        loading = new LoadingScreen(Text);
     }
 
     /// <summary>Text drawing with the UI font, for overlays.</summary>
@@ -48,8 +46,8 @@ public sealed class Renderer : IDisposable
 
     public ShapeRenderer Shapes { get; }
 
-    /// <summary>Drawn over everything, in the order added.</summary>
-    public List<IScreenOverlay> Overlays { get; } = [];
+    /// <summary>Drawn over everything, in list order (the host's list; it may change between frames).</summary>
+    public IReadOnlyList<IScreenOverlay> Overlays { get; set; } = [];
 
     /// <summary>When true the world shows the colliders and the navigation graph.</summary>
     public bool DebugDraw { get; set; }
@@ -62,15 +60,10 @@ public sealed class Renderer : IDisposable
     {
         Raylib.ClearBackground(ClearColor);
         vectors.NextFrame();
+        outlined.NextFrame();
         var uiSystem = engine.FindSystem<UiSystem>();
         var camera = engine.FindSystem<CameraSystem>()?.Main;
-        if ((uiSystem is null || uiSystem.Canvases.Count == 0) && camera is null && DrawLoadingScreen(engine, windowSize))
-        {
-            DrawOverlays(windowSize);
-            return;
-        }
 
-        var uiSkeletons = engine.FindSystem<SkeletonSystem>()?.UiSkeletons ?? NoSkeletons;
         var list = uiSystem?.DrawList;
         var count = list?.Count ?? 0;
         var split = 0;
@@ -81,7 +74,7 @@ public sealed class Renderer : IDisposable
 
         if (list is not null)
         {
-            ui.Draw(list, 0, split, uiSkeletons, behindWorld: true);
+            ui.Draw(list, 0, split);
         }
 
         var worldCount = 0;
@@ -93,7 +86,7 @@ public sealed class Renderer : IDisposable
 
         if (list is not null)
         {
-            ui.Draw(list, split, count, uiSkeletons, behindWorld: false);
+            ui.Draw(list, split, count);
         }
 
         DrawnCount = count + worldCount;
@@ -103,24 +96,9 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        outlined.Dispose();
         vectors.Dispose();
         textures.Dispose();
-    }
-
-    private bool DrawLoadingScreen(Engine engine, Vector2 windowSize)
-    {
-        if (!Engine.Exists(loadingProgress))
-        {
-            loadingProgress = engine.FindObjectOfType<LoadingProgress>();
-        }
-
-        if (loadingProgress is null)
-        {
-            return false;
-        }
-
-        loading.Draw(windowSize, loadingProgress.Progress);
-        return true;
     }
 
     private void DrawOverlays(Vector2 windowSize)

@@ -91,12 +91,6 @@ public sealed class SpriteDrawer
             return;
         }
 
-        // The cached texture is premultiplied: blend it so, with the tint premultiplied to match.
-        var texture = Vectors.Get(sprite, width, height);
-        var a = color.A / 255f;
-        var tint = new Color((byte)(color.R * a), (byte)(color.G * a), (byte)(color.B * a), color.A);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        TexturedQuad.Draw(texture, topLeft, topRight, bottomRight, bottomLeft, flipV: true, tint);
-        Raylib.EndBlendMode();
+        TexturedQuad.Draw(Vectors.Get(sprite, width, height), topLeft, topRight, bottomRight, bottomLeft, flipV: false, color);
     }
 }

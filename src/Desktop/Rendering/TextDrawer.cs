@@ -8,15 +8,15 @@ namespace Ledgefall.Desktop.Rendering;
 /// <summary>Places text in a rectangle by its alignment, with an optional outline, in window pixels.</summary>
 public sealed class TextDrawer
 {
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
-        new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
-    ];
-
-    public TextDrawer(FontCache fonts) => Fonts = fonts;
+    public TextDrawer(FontCache fonts, OutlinedTextCache outlined)
+    {
+        Fonts = fonts;
+        Outlined = outlined;
+    }
 
     public FontCache Fonts { get; }
+
+    public OutlinedTextCache Outlined { get; }
 
     /// <summary>Where text of <paramref name="size"/> sits in <paramref name="rect"/> for <paramref name="alignment"/> (its top-left corner).</summary>
     public static Vector2 Place(UiRect rect, Vector2 size, TextAlign alignment)
@@ -39,7 +39,7 @@ public sealed class TextDrawer
     }
 
     /// <summary>Draws <paramref name="text"/> <paramref name="pixelSize"/> high inside <paramref name="rect"/>; returns its top-left corner.</summary>
-    public Vector2 Draw(ReadOnlySpan<char> text, UiRect rect, TextAlign alignment, float pixelSize, RayColor color, float outlinePixels, RayColor outlineColor)
+    public Vector2 Draw(string text, UiRect rect, TextAlign alignment, float pixelSize, RayColor color, float outlinePixels, RayColor outlineColor)
     {
         var size = Fonts.Measure(text, pixelSize);
         var at = Place(rect, size, alignment);
@@ -48,22 +48,19 @@ public sealed class TextDrawer
     }
 
     /// <summary>Draws <paramref name="text"/> centred on <paramref name="centre"/>.</summary>
-    public void DrawCentred(ReadOnlySpan<char> text, Vector2 centre, float pixelSize, RayColor color, float outlinePixels, RayColor outlineColor)
+    public void DrawCentred(string text, Vector2 centre, float pixelSize, RayColor color, float outlinePixels, RayColor outlineColor)
     {
         var size = Fonts.Measure(text, pixelSize);
         DrawAt(text, new Vector2(MathF.Round(centre.X - (size.X * 0.5f)), MathF.Round(centre.Y - (size.Y * 0.5f))), pixelSize, color, outlinePixels, outlineColor);
     }
 
-    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="at"/>.</summary>
-    public void DrawAt(ReadOnlySpan<char> text, Vector2 at, float pixelSize, RayColor color, float outlinePixels, RayColor outlineColor)
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="at"/>; outlined text comes from the cache of text images.</summary>
+    public void DrawAt(string text, Vector2 at, float pixelSize, RayColor color, float outlinePixels, RayColor outlineColor)
     {
         if (outlinePixels > 0.25f && outlineColor.A > 0)
         {
-            var edge = outlineColor with { A = (byte)(outlineColor.A * color.A / 255) };
-            foreach (var d in OutlineDirections)
-            {
-                Fonts.Draw(text, at + (d * outlinePixels), pixelSize, edge);
-            }
+            Outlined.Draw(text, at, pixelSize, color, outlinePixels, outlineColor);
+            return;
         }
 
         Fonts.Draw(text, at, pixelSize, color);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Skeleton;
 using Ledgefall.Platform.UI;
 using Raylib_cs;
@@ -10,7 +9,7 @@ namespace Ledgefall.Desktop.Rendering;
 
 /// <summary>
 /// Draws a stretch of the UI draw list: images, texts (with the caret of a field being edited) and
-/// the skeletons shown in the UI, each at its place in the hierarchy. Drawing phase, window pixels.
+/// the skeletons shown in the UI, in the list's order. Drawing phase, window pixels.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -19,8 +18,6 @@ public sealed class UiRenderer
     private readonly SpriteDrawer sprites;
     private readonly TextDrawer text;
     private readonly SkeletonRenderer skeletons;
-    private (SkeletonGraphic Skeleton, int Before)[] pending = new (SkeletonGraphic, int)[8];
-    private int pendingCount;
     private UiRect scissor = UiRect.Everything;
 
     public UiRenderer(SpriteDrawer sprites, TextDrawer text, SkeletonRenderer skeletons)
@@ -30,29 +27,15 @@ public sealed class UiRenderer
         this.skeletons = skeletons;
     }
 
-    /// <summary>Draws items <paramref name="from"/> (inclusive) to <paramref name="to"/> (exclusive), with the UI skeletons of their canvases.</summary>
-    public void Draw(UiDrawList list, int from, int to, IReadOnlyList<SkeletonGraphic> uiSkeletons, bool behindWorld)
+    /// <summary>Draws items <paramref name="from"/> (inclusive) to <paramref name="to"/> (exclusive).</summary>
+    public void Draw(UiDrawList list, int from, int to)
     {
-        PlaceSkeletons(list, from, to, uiSkeletons, behindWorld);
-        var next = 0;
         for (var i = from; i < to; i++)
         {
-            while (next < pendingCount && pending[next].Before == i)
-            {
-                DrawSkeleton(pending[next++].Skeleton);
-            }
-
             DrawItem(list[i]);
         }
 
-        while (next < pendingCount)
-        {
-            DrawSkeleton(pending[next++].Skeleton);
-        }
-
         SetScissor(UiRect.Everything);
-        Array.Clear(pending, 0, pendingCount);
-        pendingCount = 0;
     }
 
     private void DrawItem(in UiDrawItem item)
@@ -88,19 +71,17 @@ public sealed class UiRenderer
             return;
         }
 
-        var value = label.Value.AsSpan();
+        var value = label.Value;
         var outline = PaintColors.ToRay(label.OutlineColor);
         var at = text.Draw(value, item.ScreenRect, label.Alignment, pixelSize, color, label.OutlineWidth * scale, outline);
         if (label.CaretIndex >= 0 && (int)(Raylib.GetTime() / CaretBlinkSeconds) % 2 == 0)
         {
             var caretIndex = Math.Min(label.CaretIndex, value.Length);
-            var before = text.Fonts.Measure(value[..caretIndex], pixelSize);
+            var before = text.Fonts.Measure(value.AsSpan(0, caretIndex), pixelSize);
             var x = MathF.Round(at.X + before.X) + 1f;
             Raylib.DrawRectangleRec(new Rectangle(x, at.Y, MathF.Max(1f, pixelSize / 14f), pixelSize), color);
         }
     }
-
-    private void DrawSkeleton(SkeletonGraphic graphic) => DrawSkeleton(graphic, graphic.SceneObject.GetComponent<RectTransform>()?.ScreenRect ?? default);
 
     private void DrawSkeleton(SkeletonGraphic graphic, UiRect rect)
     {
@@ -109,82 +90,8 @@ public sealed class UiRenderer
             return;
         }
 
-        SetScissor(UiRect.Everything);
         var toScreen = SkeletonRenderer.RectToScreen(graphic, new Rectangle(rect.XMin, rect.YMin, rect.Width, rect.Height));
         skeletons.Draw(graphic.Skeleton, toScreen);
-    }
-
-    /// <summary>Works out before which draw item each UI skeleton of these canvases goes (a skeleton follows the graphics of its own object).</summary>
-    private void PlaceSkeletons(UiDrawList list, int from, int to, IReadOnlyList<SkeletonGraphic> uiSkeletons, bool behindWorld)
-    {
-        pendingCount = 0;
-        for (var s = 0; s < uiSkeletons.Count; s++)
-        {
-            var skeleton = uiSkeletons[s];
-            var canvas = skeleton.SceneObject.GetComponent<RectTransform>()?.Canvas;
-            // A skeleton that the UI lists among its drawables is drawn from the list itself.
-            if (canvas is null || (canvas.SortingOrder < Renderer.WorldSortingOrder) != behindWorld || (Component)skeleton is IUiDrawable)
-            {
-                continue;
-            }
-
-            // This canvas's items are one run of the list.
-            var first = -1;
-            var last = -1;
-            for (var i = from; i < to; i++)
-            {
-                if (CanvasOf(list[i]) == canvas)
-                {
-                    if (first < 0)
-                    {
-                        first = i;
-                    }
-
-                    last = i + 1;
-                }
-                else if (first >= 0)
-                {
-                    break;
-                }
-            }
-
-            if (first < 0)
-            {
-                // A canvas with nothing else on it: the skeleton goes on top of this stretch.
-                first = last = to;
-            }
-
-            var lo = first;
-            var hi = last;
-            while (lo < hi)
-            {
-                var mid = (lo + hi) / 2;
-                if (HierarchyOrder.Compare(list[mid].Element.Transform, skeleton.Transform) <= 0)
-                {
-                    lo = mid + 1;
-                }
-                else
-                {
-                    hi = mid;
-                }
-            }
-
-            var before = lo;
-            if (pendingCount == pending.Length)
-            {
-                Array.Resize(ref pending, pending.Length * 2);
-            }
-
-            // Keep the list ordered by position, ties in the skeletons' own order.
-            var at = pendingCount++;
-            while (at > 0 && pending[at - 1].Before > before)
-            {
-                pending[at] = pending[at - 1];
-                at--;
-            }
-
-            pending[at] = (skeleton, before);
-        }
     }
 
     /// <summary>The canvas an item of the draw list is laid out on.</summary>

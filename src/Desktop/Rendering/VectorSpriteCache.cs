@@ -7,7 +7,8 @@ namespace Ledgefall.Desktop.Rendering;
 /// <summary>
 /// Vector sprites rasterised once into textures, by sprite and pixel size. Sizes are rounded up to a
 /// few steps so a resize or a scale animation does not rasterise every frame; the least recently used
-/// textures go when the cache passes its pixel budget. Textures hold premultiplied alpha. Drawing phase.
+/// textures go when the cache passes its pixel budget. Textures hold plain (not premultiplied) alpha and
+/// run top-down, so they draw with the usual blending and no change of blend state. Drawing phase.
 /// </summary>
 public sealed class VectorSpriteCache : IDisposable
 {
@@ -58,7 +59,7 @@ public sealed class VectorSpriteCache : IDisposable
         if (entries.TryGetValue(key, out var entry))
         {
             entry.LastUsed = frame;
-            return entry.Target.Texture;
+            return entry.Texture;
         }
 
         entry = new Entry(Rasterise(sprite, key.Width, key.Height)) { LastUsed = frame };
@@ -66,24 +67,23 @@ public sealed class VectorSpriteCache : IDisposable
         pixels += (long)key.Width * key.Height;
         Rasterised++;
         Evict();
-        return entry.Target.Texture;
+        return entry.Texture;
     }
 
     public void Dispose()
     {
         foreach (var e in entries.Values)
         {
-            Raylib.UnloadRenderTexture(e.Target);
+            Raylib.UnloadTexture(e.Texture);
         }
 
         entries.Clear();
         pixels = 0;
     }
 
-    private RenderTexture2D Rasterise(Sprite sprite, int width, int height)
+    private unsafe Texture2D Rasterise(Sprite sprite, int width, int height)
     {
         var target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var (min, max) = sprite.Box;
         var size = max - min;
 
@@ -98,7 +98,31 @@ public sealed class VectorSpriteCache : IDisposable
         shapes.Draw(sprite.Shapes, toTexture, Ledgefall.Platform.Drawing.Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        return target;
+
+        // Read it back once and divide the colour by the coverage: the straight alpha the rest of the
+        // frame blends with. Render textures are stored bottom-up; the copy runs top-down.
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageFlipVertical(ref image);
+        var texels = (Color*)image.Data;
+        for (var i = 0; i < width * height; i++)
+        {
+            var c = texels[i];
+            if (c.A is > 0 and < 255)
+            {
+                texels[i] = new Color(
+                    (byte)Math.Min(255, c.R * 255 / c.A),
+                    (byte)Math.Min(255, c.G * 255 / c.A),
+                    (byte)Math.Min(255, c.B * 255 / c.A),
+                    c.A);
+            }
+        }
+
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     private void Evict()
@@ -122,7 +146,7 @@ public sealed class VectorSpriteCache : IDisposable
                 return;
             }
 
-            Raylib.UnloadRenderTexture(entries[oldest].Target);
+            Raylib.UnloadTexture(entries[oldest].Texture);
             entries.Remove(oldest);
             pixels -= (long)oldest.Width * oldest.Height;
         }
@@ -130,9 +154,9 @@ public sealed class VectorSpriteCache : IDisposable
 
     private readonly record struct Key(Sprite Sprite, int Width, int Height);
 
-    private sealed class Entry(RenderTexture2D target)
+    private sealed class Entry(Texture2D texture)
     {
-        public RenderTexture2D Target { get; } = target;
+        public Texture2D Texture { get; } = texture;
 
         public long LastUsed { get; set; }
     }

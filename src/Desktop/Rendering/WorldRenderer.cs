@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ledgefall.Platform.Navigation;
 using Ledgefall.Platform.Particles;
+using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Skeleton;
 using Ledgefall.Platform.Sprites;
@@ -12,7 +13,7 @@ namespace Ledgefall.Desktop.Rendering;
 /// <summary>
 /// Draws the world through the camera's view: sprites, skeletons, particles and world texts merged by
 /// sorting order, ties in scene order (the order the objects were made); in debug mode the navigation
-/// graph on top.
+/// graph and the colliders on top.
 /// Drawing phase.
 /// </summary>
 public sealed class WorldRenderer : INavDebugDraw
@@ -21,7 +22,7 @@ public sealed class WorldRenderer : INavDebugDraw
     private readonly SpriteDrawer sprites;
     private readonly ParticleDrawer particles;
     private readonly TextDrawer text;
-    private readonly DrawOrderComparer comparer = new();
+    private readonly PhysicsDebugDraw colliders = new();
     private Entry[] entries = new Entry[64];
     private WorldView view;
 
@@ -81,7 +82,8 @@ public sealed class WorldRenderer : INavDebugDraw
             }
         }
 
-        Array.Sort(entries, 0, count, comparer);
+        // Entries compare themselves: sorting with a comparer object would make a delegate every frame.
+        Array.Sort(entries, 0, count);
         for (var i = 0; i < count; i++)
         {
             var e = entries[i];
@@ -105,6 +107,11 @@ public sealed class WorldRenderer : INavDebugDraw
         DrawnCount = count;
         if (debug)
         {
+            if (engine.FindSystem<PhysicsWorld>() is { } physics)
+            {
+                colliders.Draw(physics, view);
+            }
+
             engine.FindSystem<PathFinder>()?.DrawDebug(this);
         }
     }
@@ -157,24 +164,23 @@ public sealed class WorldRenderer : INavDebugDraw
         WorldText,
     }
 
-    private readonly record struct Entry(int Order, long SceneOrder, EntryKind Kind, int Index);
-
-    private sealed class DrawOrderComparer : IComparer<Entry>
+    /// <summary>One thing to draw, ordered by sorting order, then scene order, then kind and list position.</summary>
+    private readonly record struct Entry(int Order, long SceneOrder, EntryKind Kind, int Index) : IComparable<Entry>
     {
-        public int Compare(Entry a, Entry b)
+        public int CompareTo(Entry other)
         {
-            var c = a.Order.CompareTo(b.Order);
+            var c = Order.CompareTo(other.Order);
             if (c == 0)
             {
-                c = a.SceneOrder.CompareTo(b.SceneOrder);
+                c = SceneOrder.CompareTo(other.SceneOrder);
             }
 
             if (c == 0)
             {
-                c = a.Kind.CompareTo(b.Kind);
+                c = ((int)Kind).CompareTo((int)other.Kind);
             }
 
-            return c == 0 ? a.Index.CompareTo(b.Index) : c;
+            return c == 0 ? Index.CompareTo(other.Index) : c;
         }
     }
 }

@@ -18,6 +18,7 @@ public sealed unsafe class FontAtlas : IDisposable
     private readonly int replacementIndex;
     private readonly bool owned;
     private Font font;
+    private byte[]? coverage;
 
     private FontAtlas(Font font, bool owned)
     {
@@ -135,6 +136,60 @@ public sealed unsafe class FontAtlas : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes the glyphs' coverage (0 to 255) of <paramref name="text"/> drawn <paramref name="pixelSize"/>
+    /// high into <paramref name="into"/>, a <paramref name="width"/>-wide buffer, with the text's top-left
+    /// corner at <paramref name="origin"/>; overlapping glyphs keep the larger coverage. For text images
+    /// made once and reused (outlined text); reads the atlas back from the GPU the first time.
+    /// </summary>
+    public void Rasterize(ReadOnlySpan<char> text, float pixelSize, float spacing, Span<byte> into, int width, Vector2 origin)
+    {
+        var atlas = Coverage();
+        var atlasWidth = font.Texture.Width;
+        var atlasHeight = font.Texture.Height;
+        var height = into.Length / width;
+        var scale = pixelSize / font.BaseSize;
+        var x = origin.X;
+        var y = origin.Y;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                x = origin.X;
+                y += pixelSize + (LineGap * scale);
+                continue;
+            }
+
+            ref readonly var g = ref glyphs[IndexOf(rune)];
+            if (rune.Value != ' ' && g.Source.Width > 0)
+            {
+                // Each target pixel samples the atlas bilinearly at its centre.
+                var left = x + (g.Offset.X * scale);
+                var top = y + (g.Offset.Y * scale);
+                var x0 = Math.Max(0, (int)MathF.Floor(left));
+                var y0 = Math.Max(0, (int)MathF.Floor(top));
+                var x1 = Math.Min(width, (int)MathF.Ceiling(left + (g.Source.Width * scale)));
+                var y1 = Math.Min(height, (int)MathF.Ceiling(top + (g.Source.Height * scale)));
+                for (var py = y0; py < y1; py++)
+                {
+                    var sy = g.Source.Y + ((py + 0.5f - top) / scale) - 0.5f;
+                    for (var px = x0; px < x1; px++)
+                    {
+                        var sx = g.Source.X + ((px + 0.5f - left) / scale) - 0.5f;
+                        var c = Sample(atlas, atlasWidth, atlasHeight, sx, sy, g.Source);
+                        ref var cell = ref into[(py * width) + px];
+                        if (c > cell)
+                        {
+                            cell = c;
+                        }
+                    }
+                }
+            }
+
+            x += (g.Advance * scale) + spacing;
+        }
+    }
+
     public void Dispose()
     {
         if (owned && font.Texture.Id != 0)
@@ -143,6 +198,53 @@ public sealed unsafe class FontAtlas : IDisposable
         }
 
         font = default;
+    }
+
+    private static byte Sample(byte[] atlas, int atlasWidth, int atlasHeight, float sx, float sy, in Rectangle source)
+    {
+        var bounds = (X0: (int)source.X, Y0: (int)source.Y, X1: Math.Min(atlasWidth, (int)(source.X + source.Width)), Y1: Math.Min(atlasHeight, (int)(source.Y + source.Height)));
+        var ix = (int)MathF.Floor(sx);
+        var iy = (int)MathF.Floor(sy);
+        var fx = sx - ix;
+        var fy = sy - iy;
+        var a = Texel(atlas, atlasWidth, bounds, ix, iy);
+        var b = Texel(atlas, atlasWidth, bounds, ix + 1, iy);
+        var c = Texel(atlas, atlasWidth, bounds, ix, iy + 1);
+        var d = Texel(atlas, atlasWidth, bounds, ix + 1, iy + 1);
+        var top = a + ((b - a) * fx);
+        var bottom = c + ((d - c) * fx);
+        return (byte)Math.Clamp(top + ((bottom - top) * fy) + 0.5f, 0f, 255f);
+    }
+
+    private static float Texel(byte[] atlas, int atlasWidth, (int X0, int Y0, int X1, int Y1) bounds, int x, int y) =>
+        x < bounds.X0 || y < bounds.Y0 || x >= bounds.X1 || y >= bounds.Y1 ? 0f : atlas[(y * atlasWidth) + x];
+
+    /// <summary>The atlas's alpha (glyph coverage) on the CPU, read back once.</summary>
+    private unsafe byte[] Coverage()
+    {
+        if (coverage is not null)
+        {
+            return coverage;
+        }
+
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var count = image.Width * image.Height;
+            coverage = new byte[count];
+            var texels = (Color*)image.Data;
+            for (var i = 0; i < count; i++)
+            {
+                coverage[i] = texels[i].A;
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        return coverage;
     }
 
     private int IndexOf(Rune rune) => indexByCodePoint.TryGetValue(rune.Value, out var i) ? i : replacementIndex;

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Ledgefall.Desktop.Rendering;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.UI;
+
+namespace Ledgefall.Desktop.Input;
+
+/// <summary>
+/// Where each frame's input goes, before the engine's frame: a change of window focus reaches the
+/// behaviours (and losing it lets go of everything held); a screen overlay that takes the input gets
+/// it alone; otherwise the pointers, wheel and typing go to the UI and the keys and gamepad press the
+/// on-screen buttons.
+/// </summary>
+public sealed class InputRouter
+{
+    private readonly Engine engine;
+    private readonly IReadOnlyList<IScreenOverlay> overlays;
+    private readonly UiInputFeed feed = new();
+    private readonly UiButtonControls controls;
+    private bool focused = true;
+
+    public InputRouter(Engine engine, ControlBindings bindings, IReadOnlyList<IScreenOverlay> overlays)
+    {
+        this.engine = engine;
+        this.overlays = overlays;
+        Mapper = new ControlMapper(bindings);
+        controls = new UiButtonControls(Ui, ControlButtonNames.Default);
+    }
+
+    public ControlMapper Mapper { get; }
+
+    private UiSystem Ui => engine.GetSystem<UiSystem>();
+
+    /// <summary>Routes <paramref name="input"/>, this frame's devices with any script laid over them.</summary>
+    public void Route(InputState input, Vector2 windowSize)
+    {
+        if (input.Focused != focused)
+        {
+            focused = input.Focused;
+            if (!focused)
+            {
+                LetGo();
+            }
+
+            engine.SetApplicationFocus(focused);
+        }
+
+        if (!focused || OverlayTakes(input, windowSize))
+        {
+            LetGo();
+            return;
+        }
+
+        feed.Feed(input, Ui);
+        Mapper.Update(input, Ui.FocusedField is not null, controls);
+    }
+
+    private bool OverlayTakes(InputState input, Vector2 windowSize)
+    {
+        var taken = false;
+        for (var i = 0; i < overlays.Count && !taken; i++)
+        {
+            taken = overlays[i].HandleInput(input, windowSize);
+        }
+
+        return taken;
+    }
+
+    private void LetGo()
+    {
+        Mapper.ReleaseAll(controls);
+        feed.CancelAll(Ui);
+    }
+}

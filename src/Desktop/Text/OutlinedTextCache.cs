@@ -1,0 +1,203 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Text;
+
+/// <summary>
+/// Outlined text made once into a texture and drawn as one quad while it stays the same: an outline
+/// drawn glyph by glyph costs nine quads per letter, and a HUD full of them is most of a frame. The
+/// outline is the glyphs' coverage widened by the outline's width. Texts unused for a few seconds go.
+/// Drawing phase.
+/// </summary>
+public sealed class OutlinedTextCache : IDisposable
+{
+    /// <summary>Frames an unused text is kept.</summary>
+    public const int KeepFrames = 300;
+
+    private readonly FontCache fonts;
+    private readonly Dictionary<Key, Entry> entries = [];
+    private byte[] fill = [];
+    private byte[] outline = [];
+    private Color[] texels = [];
+    private long frame;
+
+    public OutlinedTextCache(FontCache fonts) => this.fonts = fonts;
+
+    /// <summary>Texts made so far (for tests and the frame figures).</summary>
+    public int Made { get; private set; }
+
+    public int Count => entries.Count;
+
+    /// <summary>Marks the start of a frame and lets go of texts unused for <see cref="KeepFrames"/>.</summary>
+    public void NextFrame()
+    {
+        frame++;
+        if (frame % 60 != 0)
+        {
+            return;
+        }
+
+        foreach (var (key, e) in entries)
+        {
+            if (frame - e.LastUsed > KeepFrames)
+            {
+                Raylib.UnloadTexture(e.Texture);
+                entries.Remove(key);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws <paramref name="text"/> with its top-left corner at <paramref name="at"/> (as unoutlined text
+    /// would sit), <paramref name="outlinePixels"/> of <paramref name="outlineColor"/> around it. The
+    /// colour's alpha fades the whole text without making it again.
+    /// </summary>
+    public void Draw(string text, Vector2 at, float pixelSize, Color color, float outlinePixels, Color outlineColor)
+    {
+        var key = new Key(text, (int)MathF.Round(pixelSize * 4f), (int)MathF.Round(outlinePixels * 4f), Pack(color with { A = 255 }), Pack(outlineColor));
+        if (!entries.TryGetValue(key, out var entry))
+        {
+            entry = Make(text, key.Size / 4f, key.Outline / 4f, color with { A = 255 }, outlineColor);
+            entries[key] = entry;
+            Made++;
+        }
+
+        entry.LastUsed = frame;
+        var texture = entry.Texture;
+        Raylib.DrawTexturePro(
+            texture,
+            new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle(at.X - entry.Margin, at.Y - entry.Margin, texture.Width, texture.Height),
+            Vector2.Zero,
+            0f,
+            new Color((byte)255, (byte)255, (byte)255, color.A));
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values)
+        {
+            Raylib.UnloadTexture(e.Texture);
+        }
+
+        entries.Clear();
+    }
+
+    private unsafe Entry Make(string text, float pixelSize, float outlinePixels, Color color, Color edge)
+    {
+        var size = fonts.Measure(text, pixelSize);
+        var margin = (int)MathF.Ceiling(outlinePixels) + 3;
+        var width = (int)MathF.Ceiling(size.X) + (2 * margin);
+        var height = (int)MathF.Ceiling(size.Y) + (2 * margin);
+        var count = width * height;
+        Grow(ref fill, count);
+        Grow(ref outline, count);
+        Grow(ref texels, count);
+        var f = fill.AsSpan(0, count);
+        var o = outline.AsSpan(0, count);
+        f.Clear();
+        o.Clear();
+        fonts.Rasterize(text, pixelSize, f, width, new Vector2(margin, margin));
+        Widen(f, o, width, height, outlinePixels);
+
+        // The text over its outline, in straight alpha.
+        for (var i = 0; i < count; i++)
+        {
+            var af = f[i] / 255f;
+            var ao = o[i] / 255f * (edge.A / 255f);
+            var a = af + (ao * (1f - af));
+            if (a <= 0f)
+            {
+                texels[i] = default;
+                continue;
+            }
+
+            var wo = ao * (1f - af) / a;
+            var wf = af / a;
+            texels[i] = new Color(
+                (byte)((color.R * wf) + (edge.R * wo) + 0.5f),
+                (byte)((color.G * wf) + (edge.G * wo) + 0.5f),
+                (byte)((color.B * wf) + (edge.B * wo) + 0.5f),
+                (byte)((a * 255f) + 0.5f));
+        }
+
+        Texture2D texture;
+        fixed (Color* data = texels)
+        {
+            texture = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = data,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new Entry(texture, margin);
+    }
+
+    /// <summary>The coverage grown by a solid disc of <paramref name="radius"/> pixels, fading over one more.</summary>
+    private static void Widen(ReadOnlySpan<byte> from, Span<byte> into, int width, int height, float radius)
+    {
+        var reach = (int)MathF.Ceiling(radius) + 1;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var best = 0f;
+                for (var dy = -reach; dy <= reach; dy++)
+                {
+                    var sy = y + dy;
+                    if (sy < 0 || sy >= height)
+                    {
+                        continue;
+                    }
+
+                    for (var dx = -reach; dx <= reach; dx++)
+                    {
+                        var sx = x + dx;
+                        if (sx < 0 || sx >= width)
+                        {
+                            continue;
+                        }
+
+                        var c = from[(sy * width) + sx];
+                        if (c == 0 || c <= best)
+                        {
+                            continue;
+                        }
+
+                        var weight = Math.Clamp(radius + 1f - MathF.Sqrt((dx * dx) + (dy * dy)), 0f, 1f);
+                        best = MathF.Max(best, c * weight);
+                    }
+                }
+
+                into[(y * width) + x] = (byte)(best + 0.5f);
+            }
+        }
+    }
+
+    private static void Grow<T>(ref T[] buffer, int count)
+    {
+        if (buffer.Length < count)
+        {
+            buffer = new T[Math.Max(count, buffer.Length * 2)];
+        }
+    }
+
+    private static uint Pack(Color c) => ((uint)c.R << 24) | ((uint)c.G << 16) | ((uint)c.B << 8) | c.A;
+
+    /// <summary>Sizes in quarter pixels; colours packed so the key compares without boxing.</summary>
+    private readonly record struct Key(string Text, int Size, int Outline, uint Fill, uint Edge);
+
+    private sealed class Entry(Texture2D texture, int margin)
+    {
+        public Texture2D Texture { get; } = texture;
+
+        public int Margin { get; } = margin;
+
+        public long LastUsed { get; set; }
+    }
+}

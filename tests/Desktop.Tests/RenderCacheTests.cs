@@ -1,0 +1,121 @@
+using System.Numerics;
+using Ledgefall.Desktop.Demos;
+using Ledgefall.Desktop.Rendering;
+using Ledgefall.Desktop.Text;
+using Ledgefall.Platform.Scene;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Tests;
+
+/// <summary>What the renderer makes once and keeps: vector sprites per size and outlined texts.</summary>
+[Collection(RaylibWindowCollection.Name)]
+public sealed class RenderCacheTests(RaylibWindow window)
+{
+    [Theory]
+    [InlineData(0.2f, 1)]
+    [InlineData(16f, 16)]
+    [InlineData(16.5f, 17)]
+    [InlineData(33f, 34)]
+    [InlineData(100f, 100)]
+    [InlineData(101f, 104)]
+    [InlineData(5000f, VectorSpriteCache.LargestSide)]
+    public void SpriteSizesRoundUpToAFewSteps(float pixels, int side) => Assert.Equal(side, VectorSpriteCache.StepFor(pixels));
+
+    [Fact]
+    public void AVectorSpriteIsRasterisedOncePerSizeStep() => window.Run(() =>
+    {
+        using var cache = new VectorSpriteCache(new ShapeRenderer());
+
+        var first = cache.Get(DemoSprites.Crate, 100.2f, 100.2f);
+        cache.NextFrame();
+        var again = cache.Get(DemoSprites.Crate, 101.9f, 103f);
+        var other = cache.Get(DemoSprites.Crate, 60f, 60f);
+
+        Assert.Equal(first.Id, again.Id);
+        Assert.NotEqual(first.Id, other.Id);
+        Assert.Equal(2, cache.Rasterised);
+        Assert.Equal((104, 104), (first.Width, first.Height));
+
+        // The texture runs top-down with plain alpha: the crate's corner is clear, its middle opaque brown.
+        var image = Raylib.LoadImageFromTexture(first);
+        try
+        {
+            Assert.Equal(0, Raylib.GetImageColor(image, 0, 0).A);
+            var middle = Raylib.GetImageColor(image, 52, 30);
+            Assert.Equal(255, middle.A);
+            Assert.True(middle.R > middle.B, $"the crate's middle is {middle}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    });
+
+    [Fact]
+    public void OutlinedTextIsMadeOnceAndFadesWithoutBeingMadeAgain() => window.Run(() =>
+    {
+        using var fonts = new FontCache(FontLocator.Find(), new Log());
+        using var cache = new OutlinedTextCache(fonts);
+        var text = "Coins 120";
+
+        var plain = Render(() => fonts.Draw(text, new Vector2(10, 10), 24, Color.White));
+        var outlined = Render(() => cache.Draw(text, new Vector2(10, 10), 24, Color.White, 2f, Color.Black));
+        Render(() => cache.Draw(text, new Vector2(10, 10), 24, Color.White with { A = 100 }, 2f, Color.Black));
+        Render(() => cache.Draw("Coins 121", new Vector2(10, 10), 24, Color.White, 2f, Color.Black));
+
+        Assert.Equal(2, cache.Made);
+
+        // Where the plain text leaves the background, the outline shows dark around the letters; the letters stay white.
+        int edge = 0, letters = 0;
+        for (var i = 0; i < plain.Length; i++)
+        {
+            if (plain[i].R > 250 && outlined[i].R > 200)
+            {
+                letters++;
+            }
+
+            if (plain[i].R < 10 && plain[i].G > 120 && outlined[i].G < 40)
+            {
+                edge++;
+            }
+        }
+
+        Assert.True(letters > 50, $"{letters} letter pixels");
+        Assert.True(edge > 50, $"{edge} outline pixels");
+    });
+
+    /// <summary>The pixels drawn over a green background into a small texture.</summary>
+    private static Color[] Render(Action draw)
+    {
+        var target = Raylib.LoadRenderTexture(200, 48);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(0, 128, 0, 255));
+            draw();
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                var pixels = new Color[image.Width * image.Height];
+                for (var y = 0; y < image.Height; y++)
+                {
+                    for (var x = 0; x < image.Width; x++)
+                    {
+                        pixels[(y * image.Width) + x] = Raylib.GetImageColor(image, x, y);
+                    }
+                }
+
+                return pixels;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+}

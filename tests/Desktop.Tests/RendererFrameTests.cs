@@ -1,0 +1,50 @@
+using System.Numerics;
+using Ledgefall.Desktop.Demos;
+using Ledgefall.Desktop.Rendering;
+using Ledgefall.Desktop.Text;
+using Ledgefall.Platform.Camera;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.UI;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Tests;
+
+[Collection(RaylibWindowCollection.Name)]
+public sealed class RendererFrameTests(RaylibWindow window)
+{
+    [Theory]
+    [InlineData("bench")]
+    [InlineData("ui")]
+    public void ASteadyFrameDrawsWithoutAllocating(string demo) => window.Run(() =>
+    {
+        var engine = new Engine();
+        engine.LoadScene(DemoScenes.Register(engine, demo));
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        engine.GetSystem<UiSystem>().WindowSize = size;
+        engine.GetSystem<CameraSystem>().ViewportSize = size;
+        using var fonts = new FontCache(FontLocator.Find(), new Log());
+        using var renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), new Log()) { DebugDraw = true };
+        long allocated = 0;
+        var frame = 0;
+        void Draw()
+        {
+            Raylib.BeginDrawing();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Draw(engine, size);
+            if (frame >= 30)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            Raylib.EndDrawing();
+        }
+
+        for (; frame < 90; frame++)
+        {
+            engine.Frame(1f / 60f, Draw);
+        }
+
+        Assert.True(renderer.DrawnCount > 20, $"only {renderer.DrawnCount} things were drawn");
+        Assert.Equal(0, allocated);
+    });
+}
