@@ -16,7 +16,7 @@ public sealed record DesktopOptions
           --screenshot FILE   write a PNG of the last frame to FILE before quitting
           --data-dir DIR      keep the profile, the logs and the controls file in DIR
           --script FILE       play the timed input events of FILE (JSON), then quit
-          --demo NAME         open a demo scene instead of the game: ui, physics, bench
+          --demo NAME         open a demo scene instead of the game: ui, physics, fighters, bench
           --debug-draw        show colliders and the navigation graph (F4 toggles)
           --bench-frame       run without a frame cap and print the frame figures at the end
           --help              show this help and exit
@@ -31,7 +31,7 @@ public sealed record DesktopOptions
         """;
 
     /// <summary>The names <c>--demo</c> takes.</summary>
-    public static readonly IReadOnlyList<string> DemoNames = ["ui", "physics", "bench"];
+    public static readonly IReadOnlyList<string> DemoNames = ["ui", "physics", "fighters", "bench"];
 
     public bool ShowHelp { get; init; }
 

@@ -30,7 +30,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--frobnicate", null, "unknown option")]
     [InlineData("--screenshot", null, "--screenshot")]
     [InlineData("--script", null, "--script")]
-    [InlineData("--demo", "space", "--demo wants one of ui, physics, bench")]
+    [InlineData("--demo", "space", "--demo wants one of ui, physics, fighters, bench")]
     public void MistakesAreNamed(string option, string? value, string expected)
     {
         var args = value is null ? new[] { option } : new[] { option, value };

@@ -29,6 +29,9 @@ public static class DemoScenes
                     camera.Position = new Vector3(PhysicsDemoScene.ViewCenter, 0f);
                 });
                 return PhysicsDemoScene.Name;
+            case "fighters":
+                engine.RegisterScene(FighterDemoScene.Name, FighterDemoScene.Build);
+                return FighterDemoScene.Name;
             case "bench":
                 engine.RegisterScene(BenchScene.Name, BenchScene.Build);
                 return BenchScene.Name;
