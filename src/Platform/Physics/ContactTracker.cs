@@ -181,28 +181,29 @@ internal sealed class ContactTracker
         var b = pair.B;
         if (pair.IsTrigger)
         {
-            NotifyTrigger(a, b, enter);
-            NotifyTrigger(b, a, enter);
+            Notify(a, b, null, enter);
+            Notify(b, a, null, enter);
             return;
         }
 
         collisionForA.Set(b, a);
-        NotifyCollision(a, collisionForA, enter);
+        Notify(a, b, collisionForA, enter);
         collisionForB.Set(a, b);
-        NotifyCollision(b, collisionForB, enter);
+        Notify(b, a, collisionForB, enter);
     }
 
-    private void NotifyTrigger(Collider2D own, Collider2D other, bool enter)
+    /// <summary>Tells the collider's object, and the body's object when the collider sits on a child; a null collision means a trigger contact.</summary>
+    private void Notify(Collider2D own, Collider2D other, Collision2D? collision, bool enter)
     {
         var obj = own.SceneObject;
-        NotifyTriggerOn(obj, other, enter);
+        NotifyOn(obj, other, collision, enter);
         if (own.State.Body?.SceneObject is { } bodyObject && bodyObject != obj)
         {
-            NotifyTriggerOn(bodyObject, other, enter);
+            NotifyOn(bodyObject, other, collision, enter);
         }
     }
 
-    private void NotifyTriggerOn(SceneObject obj, Collider2D other, bool enter)
+    private void NotifyOn(SceneObject obj, Collider2D other, Collision2D? collision, bool enter)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -214,64 +215,41 @@ internal sealed class ContactTracker
 
             try
             {
-                if (enter)
-                {
-                    behaviour.OnTriggerEnter2D(other);
-                }
-                else
-                {
-                    behaviour.OnTriggerExit2D(other);
-                }
+                Deliver(behaviour, other, collision, enter);
             }
             catch (Exception ex)
             {
-                log.Error($"{behaviour}: {(enter ? "OnTriggerEnter2D" : "OnTriggerExit2D")} failed: {ex}");
+                var moment = collision is null
+                    ? (enter ? nameof(Behaviour.OnTriggerEnter2D) : nameof(Behaviour.OnTriggerExit2D))
+                    : (enter ? nameof(Behaviour.OnCollisionEnter2D) : nameof(Behaviour.OnCollisionExit2D));
+                log.Error($"{behaviour}: {moment} failed: {ex}");
             }
         }
     }
 
-    private void NotifyCollision(Collider2D own, Collision2D collision, bool enter)
+    private static void Deliver(Behaviour behaviour, Collider2D other, Collision2D? collision, bool enter)
     {
-        var obj = own.SceneObject;
-        NotifyCollisionOn(obj, collision, enter);
-        if (own.State.Body?.SceneObject is { } bodyObject && bodyObject != obj)
+        if (collision is null)
         {
-            NotifyCollisionOn(bodyObject, collision, enter);
+            if (enter)
+            {
+                behaviour.OnTriggerEnter2D(other);
+            }
+            else
+            {
+                behaviour.OnTriggerExit2D(other);
+            }
+        }
+        else if (enter)
+        {
+            behaviour.OnCollisionEnter2D(collision);
+        }
+        else
+        {
+            behaviour.OnCollisionExit2D(collision);
         }
     }
 
-    private void NotifyCollisionOn(SceneObject obj, Collision2D collision, bool enter)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour behaviour || !Listens(behaviour))
-            {
-                continue;
-            }
-
-            try
-            {
-                if (enter)
-                {
-                    behaviour.OnCollisionEnter2D(collision);
-                }
-                else
-                {
-                    behaviour.OnCollisionExit2D(collision);
-                }
-            }
-            catch (Exception ex)
-            {
-                log.Error($"{behaviour}: {(enter ? "OnCollisionEnter2D" : "OnCollisionExit2D")} failed: {ex}");
-            }
-        }
-    }
-
-    /// <summary>
-    /// Enabled on an active object. The object's flag is read too: while an object goes inactive, its
-    /// behaviours hear nothing more, whichever comes first on it, the collider or the behaviour.
-    /// </summary>
     private static bool Listens(Behaviour behaviour) => behaviour.IsActiveAndEnabled && behaviour.SceneObject.ActiveInHierarchy;
 
     private static void SortPairs(List<ContactPair> list)
