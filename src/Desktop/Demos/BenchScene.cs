@@ -25,15 +25,7 @@ public static class BenchScene
 
     public static void Build(Engine engine)
     {
-        var back = engine.CreateObject("CanvasBackground").AddComponent<Canvas>();
-        back.SortingOrder = -1;
-        var sky = engine.CreateObject("imgBackground", back.Transform).AddComponent<Image>();
-        sky.Color = new Color(0.3f, 0.45f, 0.7f);
-        sky.RectTransform.StretchToParent();
-
-        var camera = engine.CreateObject("Main Camera").AddComponent<FollowCamera>();
-        camera.OrthographicSize = 5f;
-        camera.Position = new Vector3(0f, 2f, 0f);
+        DemoSprites.Stage(engine, new Color(0.3f, 0.45f, 0.7f), halfHeight: 5f, centre: new Vector2(0f, 2f));
 
         var path = Path.Combine(AppContext.BaseDirectory, FighterSkeletonNames.FilePath);
         var data = File.Exists(path) ? SkeletonJsonReader.ReadFile(path) : null;

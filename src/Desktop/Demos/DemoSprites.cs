@@ -1,8 +1,10 @@
 using System.Numerics;
+using Ledgefall.Platform.Camera;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Particles;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Sprites;
+using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Desktop.Demos;
 
@@ -29,6 +31,21 @@ public static class DemoSprites
         new RoundedRectangleShape(new Vector2(0f, -0.2f), 0f, new Color(0.3f, 0.3f, 0.34f), new Vector2(3f, 0.4f), 0.12f),
         new RoundedRectangleShape(new Vector2(0f, -0.06f), 0f, new Color(0.35f, 0.62f, 0.3f), new Vector2(2.9f, 0.12f), 0.06f),
     ]);
+
+    /// <summary>A plain sky behind the world and a camera showing <paramref name="halfHeight"/> metres above and below <paramref name="centre"/>.</summary>
+    public static FollowCamera Stage(Engine engine, Color sky, float halfHeight, Vector2 centre)
+    {
+        var back = engine.CreateObject("CanvasBackground").AddComponent<Canvas>();
+        back.SortingOrder = -1;
+        var image = engine.CreateObject("imgBackground", back.Transform).AddComponent<Image>();
+        image.Color = sky;
+        image.RectTransform.StretchToParent();
+
+        var camera = engine.CreateObject("Main Camera").AddComponent<FollowCamera>();
+        camera.OrthographicSize = halfHeight;
+        camera.Position = new Vector3(centre, 0f);
+        return camera;
+    }
 
     /// <summary>A sprite renderer showing <paramref name="sprite"/> at a world point, in metres.</summary>
     public static SpriteRenderer Place(Engine engine, string name, Sprite sprite, Vector2 at, int sortingOrder = 0)

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Ledgefall.Game.Data.Skeletons;
-using Ledgefall.Platform.Camera;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Skeleton;
-using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Desktop.Demos;
 
@@ -21,15 +19,7 @@ public static class FighterDemoScene
 
     public static void Build(Engine engine)
     {
-        var back = engine.CreateObject("CanvasBackground").AddComponent<Canvas>();
-        back.SortingOrder = -1;
-        var sky = engine.CreateObject("imgBackground", back.Transform).AddComponent<Image>();
-        sky.Color = new Color(0.15f, 0.17f, 0.25f);
-        sky.RectTransform.StretchToParent();
-
-        var camera = engine.CreateObject("Main Camera").AddComponent<FollowCamera>();
-        camera.OrthographicSize = 2.2f;
-        camera.Position = new Vector3(0f, 1.2f, 0f);
+        DemoSprites.Stage(engine, new Color(0.15f, 0.17f, 0.25f), halfHeight: 2.2f, centre: new Vector2(0f, 1.2f));
 
         DemoSprites.Place(engine, "Ground", DemoSprites.Ledge, new Vector2(0f, 0f), sortingOrder: -1).Transform.LocalScale = new Vector3(6f, 1f, 1f);
 
