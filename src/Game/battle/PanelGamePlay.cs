@@ -20,7 +20,8 @@ public sealed class PanelGamePlay : Behaviour
 {
     public static PanelGamePlay instance = null!;
 
-    private static readonly string?[] ClockTexts = new string?[60 * 100];
+    // Every text the clock can show, made once: a new text each frame would feed the garbage collector all battle long.
+    private static readonly string[] ClockTexts = MakeClockTexts();
 
     // Designer values.
     public SceneObject panelCountTime = null!;
@@ -110,9 +111,18 @@ public sealed class PanelGamePlay : Behaviour
             return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds, hundredths);
         }
 
-        // The clock rewrites its text every frame: each of the 6000 texts is made once and kept.
-        var key = (seconds * 100) + hundredths;
-        return ClockTexts[key] ??= string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds, hundredths);
+        return ClockTexts[(seconds * 100) + hundredths];
+    }
+
+    private static string[] MakeClockTexts()
+    {
+        var texts = new string[60 * 100];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", i / 100, i % 100);
+        }
+
+        return texts;
     }
 
     public void LoadProcess() => ProgressPips.Show(processGame, GameManager.instance.countProcessGame, sprProcessOn, sprProcessOff);

@@ -1,0 +1,33 @@
+using Ledgefall.Game.Tests.Harness;
+
+namespace Ledgefall.Game.Tests.Battle;
+
+/// <summary>
+/// Steady play must not feed the garbage collector: no allocation per frame once a screen has settled.
+/// The test assembly runs without tiered compilation, so the code measured is the optimised code a
+/// long-running game settles into, not the first quick compilation.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class SteadyFrameAllocationTests
+{
+    [Fact]
+    public void HomeScreenAndRunningBattleFramesAllocateNothing()
+    {
+        var game = new GameHarness();
+        game.Step(1f);
+        Assert.Equal(0, AllocatedOver(game, 120));
+
+        game.PressPlay();
+        game.StepThroughIntro();
+        game.Step(1f);
+        Assert.Equal(0, AllocatedOver(game, 120));
+        Assert.Empty(game.Problems());
+    }
+
+    private static long AllocatedOver(GameHarness game, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.StepFrames(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
