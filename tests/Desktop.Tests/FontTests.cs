@@ -1,7 +1,11 @@
 using System.Numerics;
+using Ledgefall.Desktop.Rendering;
 using Ledgefall.Desktop.Text;
+using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Scene;
 using Raylib_cs;
+using PaintColor = Ledgefall.Platform.Drawing.Color;
+using RayColor = Raylib_cs.Color;
 
 namespace Ledgefall.Desktop.Tests;
 
@@ -85,15 +89,33 @@ public sealed class FontTests(RaylibWindow window)
         Assert.InRange(big.X / one.X, 1.8f, 2.2f);
     });
 
+    [Fact]
+    public void TextShapesOfDrawingsUseTheUiFontAndTurnWithTheirOwner() => window.Run(() =>
+    {
+        using var fonts = new FontCache(DejaVu, new Log());
+        Shape[] shapes = [new TextShape(Vector2.Zero, 0f, PaintColor.White, "Zoë 3", 0.5f)];
+        byte[] Shapes(ShapeRenderer renderer, float degrees) => RenderWith(() =>
+            renderer.Draw(shapes, Matrix3x2.CreateRotation(degrees * MathF.PI / 180f) * Matrix3x2.CreateScale(40f, -40f) * Matrix3x2.CreateTranslation(32f, 24f), PaintColor.White));
+
+        var withFont = Shapes(new ShapeRenderer(fonts: fonts), 0f);
+
+        Assert.NotEqual(RenderWith(() => { }), withFont);
+        Assert.NotEqual(Shapes(new ShapeRenderer(), 0f), withFont);
+        Assert.NotEqual(Shapes(new ShapeRenderer(fonts: fonts), 30f), withFont);
+    });
+
     /// <summary>The pixels of <paramref name="text"/> drawn white on black into a small texture.</summary>
-    private static byte[] Render(FontCache fonts, string text)
+    private static byte[] Render(FontCache fonts, string text) => RenderWith(() => fonts.Draw(text, new Vector2(8, 8), 24, RayColor.White));
+
+    /// <summary>The pixels of what <paramref name="draw"/> draws on black into a small texture.</summary>
+    private static byte[] RenderWith(Action draw)
     {
         var target = Raylib.LoadRenderTexture(64, 48);
         try
         {
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Color.Black);
-            fonts.Draw(text, new Vector2(8, 8), 24, Color.White);
+            Raylib.ClearBackground(RayColor.Black);
+            draw();
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             try

@@ -32,7 +32,7 @@ public sealed class Renderer : IDisposable
         textures = new TextureCache(dataRoot, log);
         outlined = new OutlinedTextCache(fonts);
         Text = new TextDrawer(fonts, outlined);
-        Shapes = new ShapeRenderer(path => textures.Get(path));
+        Shapes = new ShapeRenderer(path => textures.Get(path), fonts);
         vectors = new VectorSpriteCache(Shapes);
         var skeletons = new SkeletonRenderer(Shapes);
         var sprites = new SpriteDrawer(textures, vectors);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ledgefall.Desktop.Text;
 using Ledgefall.Platform.Drawing;
 using Raylib_cs;
 using PaintColor = Ledgefall.Platform.Drawing.Color;
@@ -21,11 +22,14 @@ public sealed class ShapeRenderer
     private Vector2[] screen = new Vector2[MaxPoints];
     private Vector2[] outer = new Vector2[MaxPoints];
     private readonly Func<string, Texture2D?> findTexture;
+    private readonly FontCache? fonts;
 
     /// <param name="findTexture">Finds the texture of an image shape by name; null draws a magenta placeholder.</param>
-    public ShapeRenderer(Func<string, Texture2D?>? findTexture = null)
+    /// <param name="fonts">The font of text shapes; without one, raylib's built-in font.</param>
+    public ShapeRenderer(Func<string, Texture2D?>? findTexture = null, FontCache? fonts = null)
     {
         this.findTexture = findTexture ?? (static _ => null);
+        this.fonts = fonts;
     }
 
     /// <summary>Draws the shapes in order; <paramref name="toScreen"/> maps their owner's space to screen pixels.</summary>
@@ -294,11 +298,17 @@ public sealed class ShapeRenderer
         return (m.Translation, MathF.Atan2(x.Y, x.X) * (180f / MathF.PI), mirrored);
     }
 
-    private static void DrawText(in Matrix3x2 m, TextShape text, RayColor color)
+    private void DrawText(in Matrix3x2 m, TextShape text, RayColor color)
     {
         var (centre, rotation, _) = Placement(m);
-        var font = Raylib.GetFontDefault();
         var size = text.Size * PixelScale(m);
+        if (fonts is not null)
+        {
+            fonts.DrawCentred(text.Text, centre, size, rotation, color);
+            return;
+        }
+
+        var font = Raylib.GetFontDefault();
         var spacing = size / 10f;
         var extent = Raylib.MeasureTextEx(font, text.Text, size, spacing);
         Raylib.DrawTextPro(font, text.Text, centre, extent / 2f, rotation, size, spacing, color);

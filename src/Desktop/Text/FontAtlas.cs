@@ -137,6 +137,34 @@ public sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>
+    /// Draws one line of <paramref name="text"/> centred on <paramref name="centre"/> (window pixels) and turned by
+    /// <paramref name="rotationDegrees"/> clockwise on screen, as text shapes of drawings and skeletons need.
+    /// </summary>
+    public void DrawCentred(ReadOnlySpan<char> text, Vector2 centre, float pixelSize, float rotationDegrees, Color color, float spacing = 0f)
+    {
+        var scale = pixelSize / font.BaseSize;
+        var extent = Measure(text, pixelSize, spacing);
+        var radians = rotationDegrees * (MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(radians);
+        var x = -extent.X / 2f;
+        var top = -extent.Y / 2f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            ref readonly var g = ref glyphs[IndexOf(rune)];
+            if (rune.Value != ' ' && rune.Value != '\n' && g.Source.Width > 0)
+            {
+                // The glyph's top-left corner relative to the centre, turned with the text.
+                var local = new Vector2(x + (g.Offset.X * scale), top + (g.Offset.Y * scale));
+                var at = centre + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
+                var dest = new Rectangle(at.X, at.Y, g.Source.Width * scale, g.Source.Height * scale);
+                Raylib.DrawTexturePro(font.Texture, g.Source, dest, Vector2.Zero, rotationDegrees, color);
+            }
+
+            x += (g.Advance * scale) + spacing;
+        }
+    }
+
+    /// <summary>
     /// Writes the glyphs' coverage (0 to 255) of <paramref name="text"/> drawn <paramref name="pixelSize"/>
     /// high into <paramref name="into"/>, a <paramref name="width"/>-wide buffer, with the text's top-left
     /// corner at <paramref name="origin"/>; overlapping glyphs keep the larger coverage. For text images

@@ -91,6 +91,10 @@ public sealed class FontCache : IDisposable
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color) =>
         For(pixelSize).Draw(text, position, pixelSize, color, Spacing(pixelSize));
 
+    /// <summary>Draws one line centred on <paramref name="centre"/>, turned by <paramref name="rotationDegrees"/> clockwise on screen.</summary>
+    public void DrawCentred(ReadOnlySpan<char> text, Vector2 centre, float pixelSize, float rotationDegrees, Color color) =>
+        For(pixelSize).DrawCentred(text, centre, pixelSize, rotationDegrees, color, Spacing(pixelSize));
+
     /// <summary>Writes the coverage of <paramref name="text"/> into a buffer (see <see cref="FontAtlas.Rasterize"/>).</summary>
     public void Rasterize(ReadOnlySpan<char> text, float pixelSize, Span<byte> into, int width, Vector2 origin) =>
         For(pixelSize).Rasterize(text, pixelSize, Spacing(pixelSize), into, width, origin);
