@@ -288,6 +288,25 @@ public sealed class Engine
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
+    /// <summary>Keeps the roots in step with reparenting, so a scene load and Find still reach the object.</summary>
+    internal void RootChanged(SceneObject obj, bool wasRoot)
+    {
+        var isRoot = obj.Transform.Parent is null;
+        if (obj.IsTemplate || obj.IsDestroyed || wasRoot == isRoot)
+        {
+            return;
+        }
+
+        if (isRoot)
+        {
+            roots.Add(obj);
+        }
+        else
+        {
+            roots.Remove(obj);
+        }
+    }
+
     internal SceneObject CreateObjectUnderConstruction(string name, Transform? parent, bool active) =>
         NewObject(name, parent, isTemplate: false, active);
 

@@ -165,6 +165,32 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ReparentingMovesAnObjectInAndOutOfTheRootsSoASceneLoadStillEndsIt()
+    {
+        engine.RegisterScene("one", e =>
+        {
+            var holder = e.CreateObject("holder");
+            var loose = e.CreateObject("loose", holder.Transform);
+            Add(loose);
+            e.CreateObject("tucked").Transform.SetParent(holder.Transform);
+        });
+        engine.RegisterScene("two", _ => { });
+        engine.LoadScene("one");
+        engine.Frame(0.02f);
+
+        engine.Find("loose")!.Transform.SetParent(null);
+        Assert.Equal(new[] { "holder", "loose" }, engine.Roots.Select(r => r.Name));
+
+        engine.LoadScene("two");
+        engine.Frame(0.02f);
+        journal.Clear();
+        engine.Frame(0.02f);
+
+        Assert.Empty(engine.Roots);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
     public void FailingBehaviourIsLoggedAndTheFrameGoesOn()
     {
         var sink = new MemoryLogSink();
