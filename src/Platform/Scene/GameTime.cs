@@ -6,7 +6,11 @@ public sealed class GameTime
     /// <summary>The longest frame the game simulates, in seconds; a longer pause is cut to this.</summary>
     public const float MaxFrameDelta = 1f / 3f;
 
+    /// <summary>The shortest physics step accepted, in seconds; shorter ones would run without end within a frame.</summary>
+    public const float MinFixedDeltaTime = 0.001f;
+
     private float timeScale = 1f;
+    private float fixedDeltaTime = 0.02f;
 
     /// <summary>Seconds of game time of the current frame (scaled); the fixed step inside FixedUpdate.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDelta;
@@ -17,8 +21,23 @@ public sealed class GameTime
     /// <summary>Seconds of the current frame before scaling (capped like the scaled one).</summary>
     public float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>The length of one physics step in seconds of game time.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>
+    /// The length of one physics step in seconds of game time, 0.02 by default. Values under
+    /// <see cref="MinFixedDeltaTime"/> or not finite are refused with an exception. Set between frames.
+    /// </summary>
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set
+        {
+            if (!float.IsFinite(value) || value < MinFixedDeltaTime)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"The physics step must be a finite number of seconds of at least {MinFixedDeltaTime}.");
+            }
+
+            fixedDeltaTime = value;
+        }
+    }
 
     /// <summary>Seconds of game time since the engine started (scaled).</summary>
     public double Time { get; private set; }

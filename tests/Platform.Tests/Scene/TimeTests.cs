@@ -22,6 +22,23 @@ public sealed class TimeTests
         Assert.Equal(expected, counter.Steps);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(1e-7f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void FixedStepThatWouldHangTheFrameIsRefused(float step)
+    {
+        var counter = engine.CreateObject("c").AddComponent<FixedCounter>();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => engine.Time.FixedDeltaTime = step);
+        engine.Frame(0.02f);
+
+        Assert.Equal(0.02f, engine.Time.FixedDeltaTime);
+        Assert.Equal(1, counter.Steps);
+    }
+
     [Fact]
     public void SixtyFramesMakeFiftyStepsPerSecond()
     {
