@@ -288,11 +288,26 @@ public sealed class Engine
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
-    /// <summary>Keeps the roots in step with reparenting, so a scene load and Find still reach the object.</summary>
-    internal void RootChanged(SceneObject obj, bool wasRoot)
+    /// <summary>
+    /// Keeps the roots in step with reparenting, so a scene load and Find still reach the object, and
+    /// an object moved out of the hierarchy being built still wakes when the build ends.
+    /// </summary>
+    internal void Reparented(SceneObject obj, bool wasRoot)
     {
-        var isRoot = obj.Transform.Parent is null;
-        if (obj.IsTemplate || obj.IsDestroyed || wasRoot == isRoot)
+        var parent = obj.Transform.Parent;
+        if (obj.IsTemplate || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (obj.UnderConstruction && constructionDepth > 0 && (parent is null || !parent.SceneObject.UnderConstruction)
+            && !constructionRoots.Contains(obj))
+        {
+            constructionRoots.Add(obj);
+        }
+
+        var isRoot = parent is null;
+        if (wasRoot == isRoot)
         {
             return;
         }
@@ -330,7 +345,9 @@ public sealed class Engine
         }
 
         obj.RefreshActive();
-        if (!template && constructionDepth > 0 && (parent is null || !parent.SceneObject.UnderConstruction))
+
+        // Under a parent, reparenting above has already listed the object when it must wake on its own.
+        if (!template && constructionDepth > 0 && parent is null)
         {
             constructionRoots.Add(obj);
         }

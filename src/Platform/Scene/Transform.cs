@@ -162,7 +162,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
-        SceneObject.Engine.RootChanged(SceneObject, wasRoot);
+        SceneObject.Engine.Reparented(SceneObject, wasRoot);
 
         if (worldPositionStays)
         {

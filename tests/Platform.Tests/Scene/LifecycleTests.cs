@@ -191,6 +191,20 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ObjectMovedOutOfABuildStillWakesWhenTheBuildEnds()
+    {
+        var live = engine.CreateObject("live");
+        engine.Build(() =>
+        {
+            var holder = engine.CreateObject("holder");
+            Add(engine.CreateObject("moved", holder.Transform)).SceneObject.Transform.SetParent(live.Transform);
+            Add(engine.CreateObject("loose", holder.Transform)).SceneObject.Transform.SetParent(null);
+        });
+
+        Assert.Equal(new[] { "moved.Awake", "moved.OnEnable", "loose.Awake", "loose.OnEnable" }, journal);
+    }
+
+    [Fact]
     public void FailingBehaviourIsLoggedAndTheFrameGoesOn()
     {
         var sink = new MemoryLogSink();
