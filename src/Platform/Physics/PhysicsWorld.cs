@@ -153,7 +153,12 @@ public sealed class PhysicsWorld : EngineSystem
         var length = direction.Length();
         if (!IsFinite(origin) || !IsFinite(direction) || float.IsNaN(distance) || distance < 0f || length <= 0f)
         {
-            WarnQuery(string.Create(CultureInfo.InvariantCulture, $"a ray from {origin} along {direction} for {distance} m"));
+            // Only the first bad query is logged; later ones must not build the text at every frame.
+            if (!warnedQuery)
+            {
+                WarnQuery(string.Create(CultureInfo.InvariantCulture, $"a ray from {origin} along {direction} for {distance} m"));
+            }
+
             return default;
         }
 
@@ -200,7 +205,12 @@ public sealed class PhysicsWorld : EngineSystem
         results.Clear();
         if (!IsFinite(center) || !float.IsFinite(radius) || radius < 0f)
         {
-            WarnQuery(string.Create(CultureInfo.InvariantCulture, $"a circle at {center} of radius {radius}"));
+            // Only the first bad query is logged; later ones must not build the text at every frame.
+            if (!warnedQuery)
+            {
+                WarnQuery(string.Create(CultureInfo.InvariantCulture, $"a circle at {center} of radius {radius}"));
+            }
+
             return 0;
         }
 
@@ -496,11 +506,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     private void WarnQuery(string what)
     {
-        if (!warnedQuery)
-        {
-            warnedQuery = true;
-            Engine.Log.Warning($"Physics: {what} is not a valid query (NaN, infinite, negative or zero-length); it finds nothing. Later bad queries are not logged.");
-        }
+        warnedQuery = true;
+        Engine.Log.Warning($"Physics: {what} is not a valid query (NaN, infinite, negative or zero-length); it finds nothing. Later bad queries are not logged.");
     }
 
     /// <summary>Brings the engine's bodies and fixtures up to date with the components.</summary>

@@ -43,7 +43,11 @@ public sealed class Rigidbody2D : Component
         {
             if (!(value > 0f) || !float.IsFinite(value))
             {
-                WarnValue(string.Create(CultureInfo.InvariantCulture, $"mass {value} is not a positive finite number; it stays {mass}"));
+                if (ShouldWarnValue())
+                {
+                    WarnValue(string.Create(CultureInfo.InvariantCulture, $"mass {value} is not a positive finite number; it stays {mass}"));
+                }
+
                 return;
             }
 
@@ -60,7 +64,11 @@ public sealed class Rigidbody2D : Component
         {
             if (!float.IsFinite(value))
             {
-                WarnValue(string.Create(CultureInfo.InvariantCulture, $"gravity scale {value} is not finite; it stays {gravityScale}"));
+                if (ShouldWarnValue())
+                {
+                    WarnValue(string.Create(CultureInfo.InvariantCulture, $"gravity scale {value} is not finite; it stays {gravityScale}"));
+                }
+
                 return;
             }
 
@@ -105,7 +113,11 @@ public sealed class Rigidbody2D : Component
         {
             if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
             {
-                WarnValue($"velocity {value} is not finite; it is ignored");
+                if (ShouldWarnValue())
+                {
+                    WarnValue($"velocity {value} is not finite; it is ignored");
+                }
+
                 return;
             }
 
@@ -205,12 +217,12 @@ public sealed class Rigidbody2D : Component
         _ => AetherBodyType.Dynamic,
     };
 
+    // Checked before the message is built, so a bad value set at every frame builds no text.
+    private bool ShouldWarnValue() => !state.WarnedValue && IsAttached;
+
     private void WarnValue(string message)
     {
-        if (!state.WarnedValue && IsAttached)
-        {
-            state.WarnedValue = true;
-            Engine.Log.Warning($"{this}: {message}.");
-        }
+        state.WarnedValue = true;
+        Engine.Log.Warning($"{this}: {message}.");
     }
 }

@@ -464,8 +464,10 @@ public sealed class Engine
         }
 
         obj.IsDestroyed = true;
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             component.IsDestroyed = true;
             if (component is Behaviour behaviour)
             {
