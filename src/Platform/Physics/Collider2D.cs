@@ -94,6 +94,7 @@ public abstract class Collider2D : Component
     /// <summary>Leaves the simulation; contacts end with exit callbacks at once.</summary>
     public sealed override void OnDisable() => Engine.FindSystem<PhysicsWorld>()?.Unregister(this);
 
+    /// <summary>Leaves the physics world for good; the scene model calls it.</summary>
     public sealed override void OnDestroy() => Engine.FindSystem<PhysicsWorld>()?.Forget(this);
 
     /// <summary>The outline in world space from the current transform; false when it is not a valid shape.</summary>

@@ -8,6 +8,7 @@ namespace Ledgefall.Platform.Physics;
 /// </summary>
 public sealed class Collision2D
 {
+    /// <summary>A contact with <paramref name="collider"/> (the other one) seen from <paramref name="otherCollider"/> (this one).</summary>
     public Collision2D(Collider2D collider, Collider2D otherCollider)
     {
         Collider = collider;
@@ -23,6 +24,7 @@ public sealed class Collision2D
     /// <summary>The other collider's object.</summary>
     public SceneObject SceneObject => Collider.SceneObject;
 
+    /// <summary>The other collider's transform.</summary>
     public Transform Transform => Collider.Transform;
 
     /// <summary>The other collider's object's tag.</summary>

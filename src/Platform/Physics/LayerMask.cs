@@ -30,7 +30,9 @@ public readonly record struct LayerMask(int Value)
     /// <summary>True when the layer (0 to 31) is in the set.</summary>
     public bool Contains(int layer) => layer is >= 0 and < 32 && (Value & (1 << layer)) != 0;
 
+    /// <summary>The mask as its 32 bits.</summary>
     public static implicit operator int(LayerMask mask) => mask.Value;
 
+    /// <summary>The mask whose bits are <paramref name="value"/>.</summary>
     public static implicit operator LayerMask(int value) => new(value);
 }

@@ -66,6 +66,7 @@ public sealed class PhysicsWorld : EngineSystem
     private bool warnedQuery;
     private int nextColliderId;
 
+    /// <summary>A world in which every layer touches every layer; use <c>engine.GetSystem&lt;PhysicsWorld&gt;()</c>.</summary>
     public PhysicsWorld()
     {
         Array.Fill(collisionMasks, AllLayers);

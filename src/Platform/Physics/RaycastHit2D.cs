@@ -42,5 +42,6 @@ public readonly struct RaycastHit2D
     /// <summary>The hit collider's transform.</summary>
     public Transform? Transform => Collider?.Transform;
 
+    /// <summary>True when the ray hit something.</summary>
     public static implicit operator bool(RaycastHit2D hit) => hit.Hit;
 }

@@ -201,6 +201,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Leaves the simulation, keeping the velocity; the colliders' contacts end at once.</summary>
     public override void OnDisable() => Engine.FindSystem<PhysicsWorld>()?.Unregister(this);
 
+    /// <summary>Removes the body from the physics world for good; the scene model calls it.</summary>
     public override void OnDestroy() => Engine.FindSystem<PhysicsWorld>()?.Forget(this);
 
     /// <summary>The velocity remembered while the body is out of the simulation.</summary>

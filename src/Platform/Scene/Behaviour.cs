@@ -60,6 +60,7 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>An overlap involving a trigger ended (after the step, or when either object went inactive).</summary>
     public virtual void OnTriggerExit2D(Collider2D other)
     {
     }
@@ -95,6 +96,7 @@ public abstract class Behaviour : Component
     /// <summary>Cancels this behaviour's scheduled calls of one method.</summary>
     public void CancelInvoke(string methodName) => Engine.Scheduler.Cancel(this, methodName);
 
+    /// <summary>True while a call of the named method, scheduled by this behaviour, is still to come.</summary>
     public bool IsInvoking(string methodName) => Engine.Scheduler.IsScheduled(this, methodName);
 
     /// <summary>
@@ -113,6 +115,7 @@ public abstract class Behaviour : Component
         return Engine.Routines.Start(this, routine);
     }
 
+    /// <summary>Stops one routine this behaviour started; null or a finished one does nothing.</summary>
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null)

@@ -13,12 +13,16 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
+    /// <summary>The object's transform.</summary>
     public Transform Transform => SceneObject.Transform;
 
+    /// <summary>The engine that runs the object.</summary>
     public Engine Engine => SceneObject.Engine;
 
+    /// <summary>The object's name.</summary>
     public string Name => SceneObject.Name;
 
+    /// <summary>The object's tag.</summary>
     public string Tag => SceneObject.Tag;
 
     /// <summary>True once Awake ran.</summary>
@@ -58,15 +62,19 @@ public abstract class Component
         }
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on the object, or null.</summary>
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 
+    /// <summary>The first match on the object or a descendant, depth first; inactive ones only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>The first match on the object or an ancestor.</summary>
     public T? GetComponentInParent<T>()
         where T : class => SceneObject.GetComponentInParent<T>();
 
+    /// <summary>True when the object's tag is <paramref name="tag"/> (ordinal).</summary>
     public bool CompareTag(string tag) => SceneObject.Tag == tag;
 
     /// <summary>Once, when the object first becomes active (after the whole build or copy exists).</summary>
@@ -84,7 +92,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>Once, at the end of the frame in which the component or its object was destroyed.</summary>
+    /// <summary>Once, at the end of the frame in which the component or its object was destroyed, if it ever woke (Awake ran).</summary>
     public virtual void OnDestroy()
     {
     }

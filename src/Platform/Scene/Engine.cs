@@ -21,6 +21,7 @@ public sealed class Engine
     private long nextCreationIndex;
     private string? requestedScene;
 
+    /// <summary>An engine with no objects, its random source seeded with <paramref name="seed"/>, logging to <paramref name="log"/> (a new one when null).</summary>
     public Engine(ulong seed = 1, Log? log = null)
     {
         Log = log ?? new Log();
@@ -31,10 +32,13 @@ public sealed class Engine
         copier = new ObjectCopier(this);
     }
 
+    /// <summary>The game time, advanced at the start of every frame.</summary>
     public GameTime Time { get; } = new();
 
+    /// <summary>The one seeded source of chance.</summary>
     public GameRandom Random { get; }
 
+    /// <summary>The log every part of the engine writes to.</summary>
     public Log Log { get; }
 
     /// <summary>The name of the scene loaded last; "" before any.</summary>

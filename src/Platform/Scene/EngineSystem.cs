@@ -8,6 +8,7 @@ public abstract class EngineSystem
 {
     private Engine? engine;
 
+    /// <summary>The engine that made the system; throws before it is attached.</summary>
     public Engine Engine => engine ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an engine.");
 
     /// <summary>Lower runs first within a phase.</summary>

@@ -10,6 +10,7 @@ public sealed class GameRandom
     private uint s2;
     private uint s3;
 
+    /// <summary>A sequence that starts from <paramref name="seed"/>; the same seed gives the same numbers.</summary>
     public GameRandom(ulong seed) => Reseed(seed);
 
     /// <summary>Restarts the sequence from a seed.</summary>

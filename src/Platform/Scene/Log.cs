@@ -21,6 +21,7 @@ public sealed class Log
     private readonly List<ILogSink> sinks = new();
     private readonly object gate = new();
 
+    /// <summary>Sends every later line to <paramref name="sink"/> too. Any thread.</summary>
     public void AddSink(ILogSink sink)
     {
         lock (gate)
@@ -29,6 +30,7 @@ public sealed class Log
         }
     }
 
+    /// <summary>Stops sending lines to <paramref name="sink"/>. Any thread.</summary>
     public void RemoveSink(ILogSink sink)
     {
         lock (gate)
@@ -37,10 +39,13 @@ public sealed class Log
         }
     }
 
+    /// <summary>Logs an informative line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Logs a warning: something is off but the game goes on as designed.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Logs an error: something failed and was skipped.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Safe from any thread: the analytics start-up check may log from another one.</summary>

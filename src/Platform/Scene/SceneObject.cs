@@ -23,12 +23,16 @@ public sealed class SceneObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The engine that made the object.</summary>
     public Engine Engine { get; }
 
+    /// <summary>The name, used by Find and in log lines.</summary>
     public string Name { get; set; }
 
+    /// <summary>The tag the game sorts objects by; <see cref="Untagged"/> at first.</summary>
     public string Tag { get; set; } = Untagged;
 
+    /// <summary>The object's placement and its place in the hierarchy.</summary>
     public Transform Transform { get; }
 
     /// <summary>The components in the order they were added.</summary>
@@ -65,6 +69,7 @@ public sealed class SceneObject
     /// <summary>Set while the object is being built and its components must not yet wake.</summary>
     internal bool UnderConstruction { get; set; }
 
+    /// <summary>True when <see cref="Tag"/> is <paramref name="tag"/> (ordinal).</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Activates or deactivates the object; its subtree gets OnEnable or OnDisable at once.</summary>
@@ -96,6 +101,7 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/>, in the order they were added, or null.</summary>
     public T? GetComponent<T>()
         where T : class
     {
@@ -110,6 +116,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>As <see cref="GetComponent{T}"/>; true when one was found.</summary>
     public bool TryGetComponent<T>(out T component)
         where T : class
     {
@@ -169,6 +176,7 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Every match on this object and its descendants, depth first, in a new list (not for the frame path).</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class
     {

@@ -26,6 +26,7 @@ public sealed class Transform
     /// <summary>Children in order; later children are drawn and hit-tested on top.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>How many children the transform has.</summary>
     public int ChildCount => children.Count;
 
     /// <summary>True when this transform or an ancestor moved since the flag was last cleared by its reader.</summary>
@@ -34,6 +35,7 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or an ancestor; lets readers cache derived values.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The child at <paramref name="index"/> (0 is the first).</summary>
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Position relative to the parent, in metres.</summary>
@@ -47,6 +49,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent (normalized on write).</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
@@ -57,6 +60,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale relative to the parent; 1 on each axis keeps the size.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
@@ -119,10 +123,13 @@ public sealed class Transform
     /// <summary>The object's local x axis in the world; a half turn about y points it left.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The object's local y axis in the world.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>The world position, in metres, of a point given in local coordinates.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
+    /// <summary>The local coordinates of a world position in metres.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) =>
         Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? Vector3.Transform(world, inverse) : world - Position;
 
@@ -196,6 +203,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Moves this transform to the start of its parent's children (drawn below the others).</summary>
     public void SetAsFirstSibling()
     {
         if (Parent is not null)
