@@ -58,7 +58,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly int[] collisionMasks = new int[32];
     private readonly List<Collider2D> scratch = new();
     private readonly PhysicsQueries queries = new();
-    private World world = null!;
+    private readonly World world;
     private ContactTracker contacts = null!;
     private Vector2 gravity = new(0f, -9.81f);
     private bool anyDirty;
@@ -70,6 +70,13 @@ public sealed class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         Array.Fill(collisionMasks, AllLayers);
+
+        // Made here, not on attaching, so that settings given before the world joins an engine are kept.
+        world = new World(new AVector2(gravity.X, gravity.Y));
+
+        // Triggers are solid fixtures whose contacts are switched off before each solve: the
+        // engine's own sensor test allocates on every step of every sensor contact.
+        world.ContactManager.PreSolve = OnPreSolve;
     }
 
     /// <summary>Gravity in metres per second squared (y up); default (0, -9.81). Takes effect at the next step.</summary>
@@ -271,15 +278,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    protected internal override void OnAttached()
-    {
-        world = new World(new AVector2(gravity.X, gravity.Y));
-        contacts = new ContactTracker(Engine.Log);
-
-        // Triggers are solid fixtures whose contacts are switched off before each solve: the
-        // engine's own sensor test allocates on every step of every sensor contact.
-        world.ContactManager.PreSolve = OnPreSolve;
-    }
+    protected internal override void OnAttached() => contacts = new ContactTracker(Engine.Log);
 
     private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {

@@ -50,6 +50,20 @@ public sealed class BodyTests
         Assert.InRange(collider.Bounds.Min.Y, ground.Bounds.Max.Y, ground.Bounds.Max.Y + 0.02f);
     }
 
+    [Fact]
+    public void GravitySetBeforeTheWorldJoinsAnEngineIsKept()
+    {
+        var engine = new Ledgefall.Platform.Scene.Engine();
+        engine.AddSystem(new PhysicsWorld { Gravity = new Vector2(0f, -20f) });
+        var obj = engine.CreateObject("Box");
+        obj.AddComponent<BoxCollider2D>();
+        var body = obj.AddComponent<Rigidbody2D>();
+
+        engine.Frame(PhysicsScene.Step);
+
+        Assert.Equal(-20f * PhysicsScene.Step, body.Velocity.Y, 4);
+    }
+
     [Theory]
     [InlineData(1f, 50f)]
     [InlineData(3f, 400f)]
