@@ -367,15 +367,11 @@ public sealed class PhysicsWorld : EngineSystem
     {
         Unregister(collider);
         var s = collider.State;
+        ColliderFixtures.Detach(s);
         if (s.StaticBody is { } staticBody)
         {
-            ColliderFixtures.Detach(s);
             world.Remove(staticBody);
             s.StaticBody = null;
-        }
-        else
-        {
-            ColliderFixtures.Detach(s);
         }
 
         s.Fixtures.Clear();

@@ -186,8 +186,6 @@ public sealed class Rigidbody2D : Component
         if (mode == ForceMode2D.Impulse)
         {
             body.ApplyLinearImpulse(new nkast.Aether.Physics2D.Common.Vector2(force.X, force.Y));
-            var v = body.LinearVelocity;
-            velocity = new Vector2(v.X, v.Y);
         }
         else
         {

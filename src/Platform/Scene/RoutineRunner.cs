@@ -16,8 +16,6 @@ internal sealed class RoutineRunner
         this.log = log;
     }
 
-    public int Count => routines.Count;
-
     public Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);

@@ -14,8 +14,6 @@ internal sealed class Scheduler
         this.log = log;
     }
 
-    public int Count => entries.Count;
-
     public void Schedule(Behaviour target, string name, Action action, float delaySeconds, float repeatSeconds)
     {
         var delay = float.IsFinite(delaySeconds) ? Math.Max(0f, delaySeconds) : 0f;
