@@ -35,7 +35,7 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>Every physics step of 0.02 s of game time, before the step.</summary>
+    /// <summary>Every physics step (<see cref="GameTime.FixedDeltaTime"/>, 0.02 s of game time by default), before the step.</summary>
     public virtual void FixedUpdate()
     {
     }

@@ -48,7 +48,7 @@ public sealed class GameTime
     /// <summary>Frames run so far; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>The global time scale: 1 runs normally, 0 pauses fixed steps, scheduled calls, routines and tweens.</summary>
+    /// <summary>The global time scale: 1 runs normally, 0 pauses fixed steps, scheduled calls, tweens and routines (except those waiting unscaled seconds); negative reads as 0, not finite as 1.</summary>
     public float TimeScale
     {
         get => timeScale;
