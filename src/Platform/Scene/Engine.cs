@@ -218,7 +218,7 @@ public sealed class Engine
         return null;
     }
 
-    /// <summary>The first enabled component of type <typeparamref name="T"/> on an active object.</summary>
+    /// <summary>The first component of type <typeparamref name="T"/> (enabled or not) on an active object, roots in order, depth first.</summary>
     public T? FindObjectOfType<T>()
         where T : class
     {
