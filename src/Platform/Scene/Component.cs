@@ -108,7 +108,8 @@ public abstract class Component
 
     internal void Activate()
     {
-        if (IsDestroyed)
+        // An earlier component's Awake or OnEnable may have switched the object off meanwhile.
+        if (IsDestroyed || sceneObject is null || !sceneObject.ActiveInHierarchy)
         {
             return;
         }

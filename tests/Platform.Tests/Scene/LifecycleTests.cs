@@ -205,6 +205,24 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ObjectHiddenByAnOnEnableWakesNoFurtherComponent()
+    {
+        var obj = engine.CreateObject("a");
+        var hider = obj.AddComponent<HidesOnEnable>();
+        Add(obj);
+        engine.Frame(0.02f);
+        obj.SetActive(false);
+        hider.Hide = true;
+        journal.Clear();
+
+        obj.SetActive(true);
+        engine.Frame(0.02f);
+
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
     public void FailingBehaviourIsLoggedAndTheFrameGoesOn()
     {
         var sink = new MemoryLogSink();
@@ -216,6 +234,19 @@ public sealed class LifecycleTests
 
         Assert.Contains("good.Update", journal);
         Assert.Equal(1, sink.Count(LogLevel.Error));
+    }
+
+    public sealed class HidesOnEnable : Behaviour
+    {
+        public bool Hide;
+
+        public override void OnEnable()
+        {
+            if (Hide)
+            {
+                SceneObject.SetActive(false);
+            }
+        }
     }
 
     public sealed class ReferenceProbe : Behaviour
