@@ -218,11 +218,13 @@ public sealed class SceneObject
         }
 
         ActiveInHierarchy = now;
+
+        // A component's OnEnable or OnDisable may switch the object back; the inner refresh then did the rest.
         if (now)
         {
             if (!UnderConstruction)
             {
-                for (var i = 0; i < components.Count; i++)
+                for (var i = 0; i < components.Count && ActiveInHierarchy; i++)
                 {
                     components[i].Activate();
                 }
@@ -230,9 +232,14 @@ public sealed class SceneObject
         }
         else
         {
-            for (var i = 0; i < components.Count; i++)
+            for (var i = 0; i < components.Count && !ActiveInHierarchy; i++)
             {
                 components[i].Deactivate();
+                if (ActiveInHierarchy)
+                {
+                    break;
+                }
+
                 components[i].OnObjectDeactivated();
             }
         }

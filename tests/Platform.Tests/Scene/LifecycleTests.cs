@@ -223,6 +223,22 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ObjectShownAgainByAnOnDisableKeepsItsOtherComponentsLive()
+    {
+        var obj = engine.CreateObject("a");
+        obj.AddComponent<HidesOnEnable>().ShowOnDisable = true;
+        Add(obj);
+        engine.Frame(0.02f);
+        journal.Clear();
+
+        obj.SetActive(false);
+        engine.Frame(0.02f);
+
+        Assert.True(obj.ActiveInHierarchy);
+        Assert.Equal(new[] { "a.FixedUpdate", "a.Update", "a.LateUpdate" }, journal);
+    }
+
+    [Fact]
     public void FailingBehaviourIsLoggedAndTheFrameGoesOn()
     {
         var sink = new MemoryLogSink();
@@ -236,15 +252,26 @@ public sealed class LifecycleTests
         Assert.Equal(1, sink.Count(LogLevel.Error));
     }
 
+    /// <summary>Switches its own object off from OnEnable, or back on from OnDisable, when asked.</summary>
     public sealed class HidesOnEnable : Behaviour
     {
         public bool Hide;
+
+        public bool ShowOnDisable;
 
         public override void OnEnable()
         {
             if (Hide)
             {
                 SceneObject.SetActive(false);
+            }
+        }
+
+        public override void OnDisable()
+        {
+            if (ShowOnDisable)
+            {
+                SceneObject.SetActive(true);
             }
         }
     }
