@@ -159,7 +159,7 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(effect);
         if (CanPlay)
         {
-            Audio.PlayOneShot(this, effect, mute ? 0f : Math.Clamp(volume * volumeScale, 0f, 1f));
+            Audio.PlayOneShot(this, effect, EffectiveVolume, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f);
         }
     }
 
