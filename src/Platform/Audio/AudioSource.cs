@@ -163,12 +163,14 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Stops the clip and every one-shot of this source.</summary>
     public override void OnDisable()
     {
         Stop();
         Audio.StopOneShots(this);
     }
 
+    /// <summary>Stops everything it plays and gives its voice back.</summary>
     public override void OnDestroy()
     {
         Audio.StopOneShots(this);

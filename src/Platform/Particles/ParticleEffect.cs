@@ -132,6 +132,7 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    /// <summary>Joins the simulated effects, and plays when <see cref="PlayOnEnable"/> is set.</summary>
     public override void OnEnable()
     {
         Engine.GetSystem<ParticleEffectSystem>().Add(this);
@@ -141,6 +142,7 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    /// <summary>Leaves the simulated effects, stops and drops every live particle.</summary>
     public override void OnDisable()
     {
         Engine.GetSystem<ParticleEffectSystem>().Remove(this);
