@@ -159,16 +159,18 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(effect);
         if (CanPlay)
         {
-            Audio.PlayOneShot(this, effect, mute ? 0f : Math.Clamp(volume * volumeScale, 0f, 1f));
+            Audio.PlayOneShot(this, effect, EffectiveVolume, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f);
         }
     }
 
+    /// <summary>Stops the clip and every one-shot of this source.</summary>
     public override void OnDisable()
     {
         Stop();
         Audio.StopOneShots(this);
     }
 
+    /// <summary>Stops everything it plays and gives its voice back.</summary>
     public override void OnDestroy()
     {
         Audio.StopOneShots(this);

@@ -11,7 +11,7 @@ public sealed class AudioSystem : EngineSystem
 {
     private readonly HashSet<AudioClip> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<int> freeVoices = new();
-    private readonly List<(int Voice, AudioSource Owner)> oneShots = new();
+    private readonly List<(int Voice, AudioSource Owner, float Scale)> oneShots = new();
     private IAudioOutput output = new SilentAudioOutput();
     private int nextVoice;
 
@@ -62,23 +62,27 @@ public sealed class AudioSystem : EngineSystem
         output.Start(voice, clip, fromSeconds, loop, volume);
     }
 
-    internal void PlayOneShot(AudioSource owner, AudioClip clip, float volume)
+    /// <summary>Plays a one-shot at the owner's <paramref name="sourceVolume"/> (0 when muted) times <paramref name="scale"/>.</summary>
+    internal void PlayOneShot(AudioSource owner, AudioClip clip, float sourceVolume, float scale)
     {
         var voice = TakeVoice();
-        Start(voice, clip, 0.0, loop: false, volume);
-        oneShots.Add((voice, owner));
+        Start(voice, clip, 0.0, loop: false, OneShotVolume(sourceVolume, scale));
+        oneShots.Add((voice, owner, scale));
     }
 
-    internal void SetOneShotVolume(AudioSource owner, float volume)
+    /// <summary>The owner's volume changed: its one-shots follow, each keeping its own scale.</summary>
+    internal void SetOneShotVolume(AudioSource owner, float sourceVolume)
     {
         for (var i = 0; i < oneShots.Count; i++)
         {
             if (oneShots[i].Owner == owner)
             {
-                output.SetVolume(oneShots[i].Voice, volume);
+                output.SetVolume(oneShots[i].Voice, OneShotVolume(sourceVolume, oneShots[i].Scale));
             }
         }
     }
+
+    private static float OneShotVolume(float sourceVolume, float scale) => Math.Clamp(sourceVolume * scale, 0f, 1f);
 
     internal void StopOneShots(AudioSource owner)
     {

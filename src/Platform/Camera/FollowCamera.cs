@@ -73,10 +73,13 @@ public sealed class FollowCamera : Behaviour
         }
     }
 
+    /// <summary>Takes the confiner on the same object when none was given.</summary>
     public override void Awake() => Confiner ??= GetComponent<CameraConfiner>();
 
+    /// <summary>Becomes the camera that shows the world (the last enabled wins).</summary>
     public override void OnEnable() => Engine.GetSystem<CameraSystem>().Add(this);
 
+    /// <summary>Stops showing the world; the last enabled of the other cameras shows it.</summary>
     public override void OnDisable() => Engine.GetSystem<CameraSystem>().Remove(this);
 
     /// <summary>Jumps to the target at once (no damping), confined; nothing without a target.</summary>

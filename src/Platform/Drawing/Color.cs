@@ -5,13 +5,28 @@ namespace Ledgefall.Platform.Drawing;
 /// <summary>A colour with red, green, blue and alpha channels, each 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white: the neutral tint.</summary>
     public static readonly Color White = new(1f, 1f, 1f);
+
+    /// <summary>Opaque black.</summary>
     public static readonly Color Black = new(0f, 0f, 0f);
+
+    /// <summary>Fully transparent.</summary>
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+
+    /// <summary>Opaque red.</summary>
     public static readonly Color Red = new(1f, 0f, 0f);
+
+    /// <summary>Opaque green.</summary>
     public static readonly Color Green = new(0f, 1f, 0f);
+
+    /// <summary>Opaque blue.</summary>
     public static readonly Color Blue = new(0f, 0f, 1f);
+
+    /// <summary>Opaque yellow.</summary>
     public static readonly Color Yellow = new(1f, 0.92f, 0.016f);
+
+    /// <summary>Opaque mid grey.</summary>
     public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>The same colour with another alpha.</summary>
@@ -33,7 +48,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
             return false;
         }
 
-        if (!uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var value))
+        // Digits only: HexNumber would let spaces in, and "#  FF8000" would read as a transparent colour.
+        if (!uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
         {
             return false;
         }

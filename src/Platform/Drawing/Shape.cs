@@ -8,6 +8,7 @@ namespace Ledgefall.Platform.Drawing;
 /// </summary>
 public abstract class Shape
 {
+    /// <summary>A shape at <paramref name="position"/> (metres), turned by <paramref name="rotation"/> degrees, in <paramref name="color"/>.</summary>
     protected Shape(Vector2 position, float rotation, Color color)
     {
         Position = position;

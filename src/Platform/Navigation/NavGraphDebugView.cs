@@ -11,11 +11,20 @@ public static class NavGraphDebugView
 {
     /// <summary>Colour of a ledge line.</summary>
     public static readonly Color LedgeColor = new(0.3f, 0.3f, 0.3f);
+
     /// <summary>Colour of a node's cross.</summary>
     public static readonly Color NodeColor = Color.White;
+
+    /// <summary>Colour of a walk link.</summary>
     public static readonly Color WalkColor = new(0.2f, 0.8f, 0.2f);
+
+    /// <summary>Colour of a jump-up link.</summary>
     public static readonly Color JumpUpColor = new(1f, 0.6f, 0.1f);
+
+    /// <summary>Colour of a drop-down link.</summary>
     public static readonly Color DropDownColor = new(0.2f, 0.6f, 1f);
+
+    /// <summary>Colour of a gap-jump link.</summary>
     public static readonly Color GapJumpColor = new(0.9f, 0.2f, 0.9f);
 
     /// <summary>Draws <paramref name="graph"/>; <paramref name="nodeSize"/> is the width of a node's cross in metres.</summary>

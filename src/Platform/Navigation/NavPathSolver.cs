@@ -34,8 +34,7 @@ public sealed class NavPathSolver
     /// <summary>Fills <paramref name="path"/> (cleared first) with the way from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public void Solve(Vector3 start, Vector3 end, Path path)
     {
-        path.error = false;
-        path.vectorPath.Clear();
+        path.Reset();
         var graph = Graph;
         if (graph.NodeCount == 0)
         {

@@ -28,6 +28,14 @@ public sealed class Path
         return path;
     }
 
+    /// <summary>Back to an empty path without error, before it is filled again.</summary>
+    internal void Reset()
+    {
+        error = false;
+        ErrorMessage = string.Empty;
+        vectorPath.Clear();
+    }
+
     internal void SetError(string reason)
     {
         error = true;

@@ -35,19 +35,19 @@ public sealed class ParticleEffect : Component
     /// <summary>Plays each time the effect becomes enabled on an active object.</summary>
     public bool PlayOnEnable { get; set; }
 
-    /// <summary>Particles per second emitted evenly through the cycle.</summary>
+    /// <summary>Particles per second of game time, emitted evenly through the cycle.</summary>
     public float EmissionRate { get; set; }
 
     /// <summary>Particles emitted at moments of the cycle (0 up to, not including, <see cref="Duration"/>), in time order.</summary>
     public List<ParticleBurst> Bursts { get; } = new();
 
-    /// <summary>Shortest and longest life of a particle, in seconds.</summary>
+    /// <summary>Shortest life of a particle, in seconds.</summary>
     public float LifetimeMin { get; set; } = 0.5f;
 
     /// <summary>Longest life of a particle in seconds (at least <see cref="LifetimeMin"/>).</summary>
     public float LifetimeMax { get; set; } = 0.5f;
 
-    /// <summary>Slowest and fastest start speed, in metres per second.</summary>
+    /// <summary>Slowest start speed, in metres per second.</summary>
     public float SpeedMin { get; set; } = 1f;
 
     /// <summary>Fastest start speed in metres per second (at least <see cref="SpeedMin"/>).</summary>
@@ -65,13 +65,13 @@ public sealed class ParticleEffect : Component
     /// <summary>Acceleration on every particle, in world metres per second squared (e.g. (0, -9.81)).</summary>
     public Vector2 Gravity { get; set; }
 
-    /// <summary>Diameter at birth and at death, in metres; it changes evenly over the life.</summary>
+    /// <summary>Diameter at birth, in metres; it changes evenly over the life towards <see cref="EndSize"/>.</summary>
     public float StartSize { get; set; } = 0.1f;
 
     /// <summary>Diameter at death, in metres.</summary>
     public float EndSize { get; set; } = 0.1f;
 
-    /// <summary>Colour at birth and at death; it changes evenly over the life.</summary>
+    /// <summary>Colour at birth; it changes evenly over the life towards <see cref="EndColor"/>.</summary>
     public Color StartColor { get; set; } = Color.White;
 
     /// <summary>Colour at death.</summary>
@@ -123,7 +123,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => sim.Count = 0;
 
-    /// <summary>Emits <paramref name="count"/> particles now, outside any cycle; nothing while inactive.</summary>
+    /// <summary>Emits <paramref name="count"/> particles now, outside any cycle (they first move in the next animation phase); nothing while inactive.</summary>
     public void Emit(int count)
     {
         if (Enabled && SceneObject.ActiveInHierarchy)
@@ -132,6 +132,7 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    /// <summary>Joins the simulated effects, and plays when <see cref="PlayOnEnable"/> is set.</summary>
     public override void OnEnable()
     {
         Engine.GetSystem<ParticleEffectSystem>().Add(this);
@@ -141,6 +142,7 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    /// <summary>Leaves the simulated effects, stops and drops every live particle.</summary>
     public override void OnDisable()
     {
         Engine.GetSystem<ParticleEffectSystem>().Remove(this);

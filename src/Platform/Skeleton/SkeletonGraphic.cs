@@ -21,8 +21,23 @@ public sealed class SkeletonGraphic : SkeletonComponent, IUiDrawable
     /// <summary>Canvas units per skeleton metre.</summary>
     public float UnitsPerMetre => ViewHeight > 0f ? RectSize.Y / ViewHeight : 0f;
 
-    /// <summary>The UI fits the skeleton to its object's rect transform at each refresh.</summary>
-    public void PlaceInRect(Vector2 size) => RectSize = size;
+    /// <summary>
+    /// The UI fits the skeleton to its object's rect transform at each refresh (input and drawing phases).
+    /// A new size places the skeleton again at once, so a frame drawn after the animation phase already uses it.
+    /// </summary>
+    public void PlaceInRect(Vector2 size)
+    {
+        if (size == RectSize)
+        {
+            return;
+        }
+
+        RectSize = size;
+        if (SkeletonData is not null)
+        {
+            UpdateWorldTransform();
+        }
+    }
 
     protected override Matrix3x2 ComputeRootTransform() =>
         Matrix3x2.CreateScale(UnitsPerMetre) * Matrix3x2.CreateTranslation(Pivot * RectSize);

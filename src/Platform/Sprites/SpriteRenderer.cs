@@ -25,7 +25,9 @@ public sealed class SpriteRenderer : Component
     /// <summary>World drawings draw in increasing order (later on top); equal orders draw in the order they were enabled.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>Joins the drawn renderers.</summary>
     public override void OnEnable() => Engine.GetSystem<SpriteSystem>().Add(this);
 
+    /// <summary>Leaves the drawn renderers.</summary>
     public override void OnDisable() => Engine.GetSystem<SpriteSystem>().Remove(this);
 }

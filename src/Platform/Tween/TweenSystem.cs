@@ -15,7 +15,7 @@ public sealed class TweenSystem : EngineSystem
     /// <summary>After skeleton animation within the animation phase.</summary>
     public override int Order => 100;
 
-    /// <summary>Fades still waiting or changing.</summary>
+    /// <summary>Fades held by the system: those waiting or changing, and any ended since the last animation phase.</summary>
     public int ActiveCount => running.Count;
 
     /// <summary>

@@ -86,8 +86,10 @@ public sealed class Canvas : Component
     public Vector2 ScreenToCanvas(Vector2 windowPixels) =>
         new(windowPixels.X / ScaleFactor, (WindowSize.Y - windowPixels.Y) / ScaleFactor);
 
+    /// <summary>Joins the UI system: laid out, drawn and hit by the pointer from now on.</summary>
     public override void OnEnable() => Engine.GetSystem<UiSystem>().AddCanvas(this);
 
+    /// <summary>Leaves the UI system: no longer laid out, drawn or hit.</summary>
     public override void OnDisable() => Engine.GetSystem<UiSystem>().RemoveCanvas(this);
 
     /// <summary>Takes the window size and lays out the canvas's own rectangle; run by the UI refresh. True when it changed.</summary>

@@ -48,7 +48,9 @@ public sealed class WorldText : Component
         }
     }
 
+    /// <summary>Joins the world texts the renderer draws.</summary>
     public override void OnEnable() => Engine.GetSystem<UiSystem>().AddWorldText(this);
 
+    /// <summary>Leaves the world texts the renderer draws.</summary>
     public override void OnDisable() => Engine.GetSystem<UiSystem>().RemoveWorldText(this);
 }

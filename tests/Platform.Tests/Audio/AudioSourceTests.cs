@@ -114,6 +114,24 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void AOneShotKeepsItsVolumeScaleThroughMuteAndVolumeChanges()
+    {
+        music.Volume = 0.8f;
+        music.Play();
+        music.PlayOneShot(Clip("click", 1.0), volumeScale: 0.5f);
+        const int oneShotVoice = 1;
+        Assert.Equal(0.4f, output.GetVolume(oneShotVoice), 0.0001f);
+
+        music.Mute = true;
+        Assert.Equal(0f, output.GetVolume(oneShotVoice));
+        music.Mute = false;
+        Assert.Equal(0.4f, output.GetVolume(oneShotVoice), 0.0001f);
+        music.Volume = 0.6f;
+        Assert.Equal(0.3f, output.GetVolume(oneShotVoice), 0.0001f);
+        Assert.Equal(0.6f, output.GetVolume(0), 0.0001f);
+    }
+
+    [Fact]
     public void DeactivatingStopsEverythingItPlaysAndAnInactiveSourceDoesNotStart()
     {
         music.Play();

@@ -94,6 +94,21 @@ public sealed class PathFinderTests
     }
 
     [Fact]
+    public void ReusedPathThatSucceedsAfterAFailureCarriesNoOldReason()
+    {
+        var solver = new NavPathSolver(FloorAndShelf());
+        var path = new Ledgefall.Platform.Navigation.Path();
+
+        solver.Solve(new Vector3(1f, 0.8f, 0f), new Vector3(20f, 1f, 0f), path);
+        Assert.True(path.error);
+        solver.Solve(new Vector3(1f, 0.8f, 0f), new Vector3(9f, 0f, 0f), path);
+
+        Assert.False(path.error);
+        Assert.Equal(string.Empty, path.ErrorMessage);
+        Assert.Equal(new Vector3(9f, 0f, 0f), path.vectorPath[^1]);
+    }
+
+    [Fact]
     public void UnreachableEndIsAnError()
     {
         var b = new NavGraphBuilder();

@@ -107,6 +107,25 @@ public class SkeletonComponentTests
     }
 
     [Fact]
+    public void AUiSkeletonDrawnInTheFrameItsRectChangesIsPlacedForTheNewRect()
+    {
+        var scene = new Ledgefall.Platform.Tests.UI.UiScene();
+        var rect = scene.Rect("preview", Vector2.Zero, new Vector2(150f, 200f), new Vector2(300f, 400f));
+        var graphic = rect.SceneObject.AddComponent<SkeletonGraphic>();
+        graphic.SkeletonData = data;
+        graphic.Pivot = new Vector2(0.5f, 0.25f);
+        graphic.ViewHeight = 4f;
+
+        // The layout sizes the skeleton after it animated; the draw list must already follow.
+        scene.Engine.Frame(0.1f, () => _ = scene.Ui.DrawList);
+
+        Assert.Equal(new Vector2(300f, 400f), graphic.RectSize);
+        var hand = graphic.Skeleton.FindBone("hand")!.WorldPosition;
+        Assert.Equal(250f, hand.X, 3);
+        Assert.Equal(200f, hand.Y, 3);
+    }
+
+    [Fact]
     public void ACopyOfATemplateGetsASkeletonOfItsOwn()
     {
         var template = engine.CreateTemplate("fighter");
