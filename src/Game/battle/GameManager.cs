@@ -150,7 +150,8 @@ public sealed class GameManager : Behaviour
 
     private int ChooseMap()
     {
-        if (InfoPlayer.LevelPlayer < dataMap.Length)
+        // A negative level (only a damaged store holds one) counts as past the end rather than an index.
+        if ((uint)InfoPlayer.LevelPlayer < (uint)dataMap.Length)
         {
             return InfoPlayer.LevelPlayer;
         }
