@@ -63,7 +63,7 @@ public static class ControlsFile
 
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
-                if (!Enum.TryParse<ControlAction>(entry.Name, ignoreCase: false, out var action) || !Enum.IsDefined(action))
+                if (!TryParseName<ControlAction>(entry.Name, ignoreCase: false, out var action))
                 {
                     problem = $"unknown action \"{entry.Name}\"; the actions are {string.Join(", ", ControlBindings.Actions)}";
                     return false;
@@ -238,9 +238,7 @@ public static class ControlsFile
             return null;
         }
 
-        // Enum.TryParse also takes numbers; a binding names its key.
-        if (char.IsDigit(name[0]) || name[0] == '-' || !Enum.TryParse<KeyboardKey>(name, ignoreCase: true, out var key)
-            || !Enum.IsDefined(key) || key == KeyboardKey.Null)
+        if (!TryParseName<KeyboardKey>(name, ignoreCase: true, out var key) || key == KeyboardKey.Null)
         {
             return $"{action}.{field}: \"{name}\" is not a key name (examples: A, Space, Left, Enter, LeftShift, Kp0)";
         }
@@ -264,13 +262,25 @@ public static class ControlsFile
         }
 
         var name = value.ValueKind == JsonValueKind.String ? value.GetString()! : value.ToString();
-        if (value.ValueKind == JsonValueKind.String && !char.IsDigit(name[0]) && name[0] != '-'
-            && Enum.TryParse(name, ignoreCase: true, out pad) && Enum.IsDefined(pad))
+        if (value.ValueKind == JsonValueKind.String && TryParseName(name, ignoreCase: true, out pad))
         {
             return true;
         }
 
         problem = $"{action}.gamepad: \"{name}\" is not a gamepad button ({string.Join(", ", Enum.GetNames<PadButton>().Skip(1))})";
         return false;
+    }
+
+    /// <summary>
+    /// One member of <typeparamref name="T"/> by its name. Enum.TryParse also takes numbers and
+    /// comma-joined lists ("W,S" would read as the key whose value is both or-ed), so a name must be a
+    /// single name.
+    /// </summary>
+    private static bool TryParseName<T>(string name, bool ignoreCase, out T value)
+        where T : struct, Enum
+    {
+        value = default;
+        return name.Length > 0 && !char.IsDigit(name[0]) && name[0] != '-' && !name.Contains(',')
+            && Enum.TryParse(name, ignoreCase, out value) && Enum.IsDefined(value);
     }
 }
