@@ -122,6 +122,28 @@ public sealed class ProgramTests
         }
     }
 
+    [Fact]
+    public void AScreenshotThatCannotBeWrittenEndsWithAnErrorCode()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            // A folder cannot be made under a plain file.
+            var blocker = Path.Combine(dir.FullName, "file");
+            File.WriteAllText(blocker, "x");
+            var shot = Path.Combine(blocker, "shot.png");
+
+            var (code, _, stderr) = Run(new Dictionary<string, string?>(), "--seconds", "0.2", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "profile"));
+
+            Assert.Equal(74, code);
+            Assert.Contains("the screenshot could not be written", stderr);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     private static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);
