@@ -63,7 +63,7 @@ public static class ControlsFile
 
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
-                if (!TryParseName<ControlAction>(entry.Name, ignoreCase: false, out var action))
+                if (!EnumNames.TryParse<ControlAction>(entry.Name, ignoreCase: false, out var action))
                 {
                     problem = $"unknown action \"{entry.Name}\"; the actions are {string.Join(", ", ControlBindings.Actions)}";
                     return false;
@@ -238,7 +238,7 @@ public static class ControlsFile
             return null;
         }
 
-        if (!TryParseName<KeyboardKey>(name, ignoreCase: true, out var key) || key == KeyboardKey.Null)
+        if (!EnumNames.TryParse<KeyboardKey>(name, ignoreCase: true, out var key) || key == KeyboardKey.Null)
         {
             return $"{action}.{field}: \"{name}\" is not a key name (examples: A, Space, Left, Enter, LeftShift, Kp0)";
         }
@@ -262,25 +262,12 @@ public static class ControlsFile
         }
 
         var name = value.ValueKind == JsonValueKind.String ? value.GetString()! : value.ToString();
-        if (value.ValueKind == JsonValueKind.String && TryParseName(name, ignoreCase: true, out pad))
+        if (value.ValueKind == JsonValueKind.String && EnumNames.TryParse(name, ignoreCase: true, out pad))
         {
             return true;
         }
 
         problem = $"{action}.gamepad: \"{name}\" is not a gamepad button ({string.Join(", ", Enum.GetNames<PadButton>().Skip(1))})";
         return false;
-    }
-
-    /// <summary>
-    /// One member of <typeparamref name="T"/> by its name. Enum.TryParse also takes numbers and
-    /// comma-joined lists ("W,S" would read as the key whose value is both or-ed), so a name must be a
-    /// single name.
-    /// </summary>
-    private static bool TryParseName<T>(string name, bool ignoreCase, out T value)
-        where T : struct, Enum
-    {
-        value = default;
-        return name.Length > 0 && !char.IsDigit(name[0]) && name[0] != '-' && !name.Contains(',')
-            && Enum.TryParse(name, ignoreCase, out value) && Enum.IsDefined(value);
     }
 }
