@@ -79,6 +79,13 @@ public sealed record DesktopOptions
                 arg = arg[..eq];
             }
 
+            // "--fullscreen=false" must not start fullscreen: a switch takes no value.
+            if (inlineValue is not null && arg is "--help" or "--version" or "--fullscreen" or "--headless" or "--debug-draw" or "--bench-frame")
+            {
+                error = $"{arg} takes no value";
+                return null;
+            }
+
             string? Value()
             {
                 if (inlineValue is not null)

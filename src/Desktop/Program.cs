@@ -3,6 +3,7 @@ using Ledgefall.Desktop.Demos;
 using Ledgefall.Desktop.Scripting;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Platform.Clock;
+using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Services;
 using Ledgefall.Platform.Storage;
@@ -74,7 +75,19 @@ public static class Program
         }
 
         var engine = new Engine((ulong)Environment.TickCount64, log);
-        engine.LoadScene(options.Demo is { } demo ? DemoScenes.Register(engine, demo) : StartGame(engine, folders, clock, log));
+        string firstScene;
+        try
+        {
+            firstScene = options.Demo is { } demo ? DemoScenes.Register(engine, demo) : StartGame(engine, folders, clock, log);
+        }
+        catch (Exception ex) when (ex is DataFileException or IOException or UnauthorizedAccessException)
+        {
+            // A damaged or missing file of the game's own data: name it, and leave the profile untouched.
+            log.Error($"the game's data cannot be read: {ex.Message}");
+            return 65;
+        }
+
+        engine.LoadScene(firstScene);
 
         if (options.Headless)
         {

@@ -24,6 +24,9 @@ public sealed class WindowHost
     public const int MinWidth = 960;
     public const int MinHeight = 540;
 
+    /// <summary>The exit code when a screenshot asked for on the command line or by the script could not be written.</summary>
+    public const int ScreenshotFailed = 74;
+
     private readonly Engine engine;
     private readonly DesktopOptions options;
     private readonly DataFolders folders;
@@ -42,6 +45,7 @@ public sealed class WindowHost
     private Vector2 windowSize;
     private bool screenshotRequested;
     private bool lastFrame;
+    private bool requestedScreenshotFailed;
     private float drawMs;
     private float drawPhaseMs;
 
@@ -62,7 +66,7 @@ public sealed class WindowHost
     /// <summary>True when raylib has an audio device; without one the game runs silently.</summary>
     public bool HasAudio { get; private set; }
 
-    /// <summary>Runs until the window closes, the game time runs out or the script ends; returns the exit code.</summary>
+    /// <summary>Runs until the window closes, the game time runs out or the script ends; returns the exit code (non-zero when a screenshot asked for could not be written).</summary>
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -176,7 +180,7 @@ public sealed class WindowHost
                 $"frames {stats.Count}: median frame {stats.MedianFrameMs:0.00} ms, worst {stats.WorstFrameMs:0.00} ms, median update {stats.MedianUpdateMs:0.00} ms, median draw (CPU, our code) {stats.MedianDrawMs:0.00} ms"));
         }
 
-        return 0;
+        return requestedScreenshotFailed ? ScreenshotFailed : 0;
     }
 
     /// <summary>Script points are in the 1920x1080 reference, y down, scaled as the canvases scale.</summary>
@@ -223,7 +227,7 @@ public sealed class WindowHost
         {
             foreach (var path in player.ScreenshotsDue)
             {
-                Screenshot.Write(path, log);
+                requestedScreenshotFailed |= !Screenshot.Write(path, log);
             }
         }
 
@@ -236,7 +240,7 @@ public sealed class WindowHost
 
         if (lastFrame && options.ScreenshotPath is not null)
         {
-            Screenshot.Write(options.ScreenshotPath, log);
+            requestedScreenshotFailed |= !Screenshot.Write(options.ScreenshotPath, log);
         }
 
         // The swap and the wait for the display's next frame.

@@ -45,9 +45,6 @@ public static class GameServices
         set => analytics = value;
     }
 
-    /// <summary>True once <see cref="Engine"/> was set.</summary>
-    public static bool HasEngine => engine is not null;
-
     private static InvalidOperationException NotSet(string name) =>
         new($"GameServices.{name} is not set: the host sets it before building the first scene.");
 }

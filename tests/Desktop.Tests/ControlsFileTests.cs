@@ -72,6 +72,9 @@ public sealed class ControlsFileTests : IDisposable
     [InlineData("{ \"Jump\": { \"primary\": \"F11\" } }", "kept for the window")]
     [InlineData("{ \"Jump\": { \"gamepad\": \"Triangle\" } }", "not a gamepad button")]
     [InlineData("{ \"Jump\": { \"keys\": \"W\" } }", "unknown field \"keys\"")]
+    [InlineData("{ \"Jump\": { \"primary\": \"W,S\" } }", "\"W,S\" is not a key name")]
+    [InlineData("{ \"Jump\": { \"gamepad\": \"South,East\" } }", "not a gamepad button")]
+    [InlineData("{ \"MoveRight,Jump\": {} }", "unknown action \"MoveRight,Jump\"")]
     public void DamagedFileFallsBackToTheDefaultsWithOneWarning(string text, string reason)
     {
         var path = Path.Combine(dir.FullName, ControlsFile.FileName);

@@ -31,6 +31,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--screenshot", null, "--screenshot")]
     [InlineData("--script", null, "--script")]
     [InlineData("--demo", "space", "--demo wants one of ui, physics, fighters, bench")]
+    [InlineData("--fullscreen=false", null, "--fullscreen takes no value")]
     public void MistakesAreNamed(string option, string? value, string expected)
     {
         var args = value is null ? new[] { option } : new[] { option, value };

@@ -60,6 +60,9 @@ public sealed class InputScriptTests
     [InlineData("{ \"events\": [ { \"at\": 1, \"press\": \"32\" } ] }", "wants a key name")]
     [InlineData("{ \"events\": [ { \"at\": 1, \"click\": [1, 2], \"pointer\": 12 } ] }", "\"pointer\" wants")]
     [InlineData("{ \"events\": [ { \"at\": 1, \"screenshot\": \" \" } ] }", "wants a file name")]
+    [InlineData("{ \"events\": [ { \"at\": 1, \"press\": \"A,B\" } ] }", "wants a key name")]
+    [InlineData("{ \"events\": [ { \"at\": 1, \"click\": [1e300, 2] } ] }", "wants a canvas point")]
+    [InlineData("{ \"events\": [ { \"at\": 1, \"wheel\": 1e300 } ] }", "wants a number of notches")]
     public void MistakesAreNamedWithTheirEvent(string text, string expected)
     {
         Assert.Null(InputScript.Parse(text, out var error));

@@ -5,9 +5,12 @@ namespace Ledgefall.Desktop.Tests;
 /// <summary>Runs the real program as a child process, the way a player's shell would.</summary>
 public sealed class ProgramTests
 {
-    private static (int Code, string Out, string Err) Run(IDictionary<string, string?> env, params string[] args)
+    private static (int Code, string Out, string Err) Run(IDictionary<string, string?> env, params string[] args) =>
+        RunFrom(AppContext.BaseDirectory, env, args);
+
+    private static (int Code, string Out, string Err) RunFrom(string programFolder, IDictionary<string, string?> env, params string[] args)
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "ledgefall.dll");
+        var exe = Path.Combine(programFolder, "ledgefall.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(exe);
         foreach (var a in args)
@@ -91,6 +94,67 @@ public sealed class ProgramTests
         finally
         {
             dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void ADamagedDataFileIsNamedWithoutAStackTrace()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            // A copy of the program whose game catalog is cut short.
+            var program = Path.Combine(dir.FullName, "program");
+            CopyFolder(AppContext.BaseDirectory, program);
+            var catalog = Path.Combine(program, "data", "catalog", "dataGame.json");
+            File.WriteAllText(catalog, File.ReadAllText(catalog)[..40]);
+            var profile = Path.Combine(dir.FullName, "profile");
+
+            var (code, _, stderr) = RunFrom(program, new Dictionary<string, string?>(), "--headless", "--seconds", "1", "--data-dir", profile);
+
+            Assert.Equal(65, code);
+            Assert.Contains("dataGame.json", stderr);
+            Assert.DoesNotContain("   at ", stderr);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void AScreenshotThatCannotBeWrittenEndsWithAnErrorCode()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            // A folder cannot be made under a plain file.
+            var blocker = Path.Combine(dir.FullName, "file");
+            File.WriteAllText(blocker, "x");
+            var shot = Path.Combine(blocker, "shot.png");
+
+            var (code, _, stderr) = Run(new Dictionary<string, string?>(), "--seconds", "0.2", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "profile"));
+
+            Assert.Equal(74, code);
+            Assert.Contains("the screenshot could not be written", stderr);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
         }
     }
 }

@@ -84,6 +84,33 @@ public sealed class RenderCacheTests(RaylibWindow window)
         Assert.True(edge > 50, $"{edge} outline pixels");
     });
 
+    [Fact]
+    public void ATextChangingEveryFrameInOnePlaceIsNotMadeEachFrameAndIsMadeOnceItSettles() => window.Run(() =>
+    {
+        using var fonts = new FontCache(FontLocator.Find(), new Log());
+        using var cache = new OutlinedTextCache(fonts);
+
+        // The match clock: a new text each frame for two seconds.
+        for (var i = 0; i < 120; i++)
+        {
+            cache.NextFrame();
+            Render(() => cache.Draw(Clock(i), new Vector2(10, 10), 24, Color.White, 2f, Color.Black));
+        }
+
+        Assert.Equal(OutlinedTextCache.ChurnChanges, cache.Made);
+
+        // Stopped at its last value, it is made once more and drawn from then on as one quad.
+        for (var i = 0; i < OutlinedTextCache.ChurnFrames + 5; i++)
+        {
+            cache.NextFrame();
+            cache.Draw(Clock(119), new Vector2(10, 10), 24, Color.White, 2f, Color.Black);
+        }
+
+        Assert.Equal(OutlinedTextCache.ChurnChanges + 1, cache.Made);
+    });
+
+    private static string Clock(int frame) => $"{59 - (frame / 60):00}:{99 - (frame % 60):00}";
+
     /// <summary>The pixels drawn over a green background into a small texture.</summary>
     private static Color[] Render(Action draw)
     {

@@ -63,7 +63,7 @@ public static class ControlsFile
 
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
-                if (!Enum.TryParse<ControlAction>(entry.Name, ignoreCase: false, out var action) || !Enum.IsDefined(action))
+                if (!EnumNames.TryParse<ControlAction>(entry.Name, ignoreCase: false, out var action))
                 {
                     problem = $"unknown action \"{entry.Name}\"; the actions are {string.Join(", ", ControlBindings.Actions)}";
                     return false;
@@ -238,9 +238,7 @@ public static class ControlsFile
             return null;
         }
 
-        // Enum.TryParse also takes numbers; a binding names its key.
-        if (char.IsDigit(name[0]) || name[0] == '-' || !Enum.TryParse<KeyboardKey>(name, ignoreCase: true, out var key)
-            || !Enum.IsDefined(key) || key == KeyboardKey.Null)
+        if (!EnumNames.TryParse<KeyboardKey>(name, ignoreCase: true, out var key) || key == KeyboardKey.Null)
         {
             return $"{action}.{field}: \"{name}\" is not a key name (examples: A, Space, Left, Enter, LeftShift, Kp0)";
         }
@@ -264,8 +262,7 @@ public static class ControlsFile
         }
 
         var name = value.ValueKind == JsonValueKind.String ? value.GetString()! : value.ToString();
-        if (value.ValueKind == JsonValueKind.String && !char.IsDigit(name[0]) && name[0] != '-'
-            && Enum.TryParse(name, ignoreCase: true, out pad) && Enum.IsDefined(pad))
+        if (value.ValueKind == JsonValueKind.String && EnumNames.TryParse(name, ignoreCase: true, out pad))
         {
             return true;
         }

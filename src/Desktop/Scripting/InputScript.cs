@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Ledgefall.Desktop.Input;
 using Raylib_cs;
 
 namespace Ledgefall.Desktop.Scripting;
@@ -148,7 +149,9 @@ public sealed class InputScript
             "press" => Keyed(ScriptEventKind.KeyPress),
             "release" => Keyed(ScriptEventKind.KeyRelease),
             "tap" => Keyed(ScriptEventKind.KeyTap),
-            "wheel" => value.ValueKind == JsonValueKind.Number ? new ScriptEvent(seconds, ScriptEventKind.Wheel) { Notches = value.GetSingle() } : Fail("\"wheel\" wants a number of notches"),
+            "wheel" => value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var notches) && float.IsFinite(notches)
+                ? new ScriptEvent(seconds, ScriptEventKind.Wheel) { Notches = notches }
+                : Fail("\"wheel\" wants a number of notches"),
             "type" => value.ValueKind == JsonValueKind.String ? new ScriptEvent(seconds, ScriptEventKind.Type) { Text = value.GetString()! } : Fail("\"type\" wants a text"),
             "screenshot" => value.ValueKind == JsonValueKind.String && value.GetString()!.Trim().Length > 0
                 ? new ScriptEvent(seconds, ScriptEventKind.Screenshot) { Text = value.GetString()! }
@@ -167,18 +170,19 @@ public sealed class InputScript
         ScriptEvent? Pointed(ScriptEventKind kind)
         {
             if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2
-                || value[0].ValueKind != JsonValueKind.Number || value[1].ValueKind != JsonValueKind.Number)
+                || value[0].ValueKind != JsonValueKind.Number || value[1].ValueKind != JsonValueKind.Number
+                || !value[0].TryGetSingle(out var x) || !value[1].TryGetSingle(out var y) || !float.IsFinite(x) || !float.IsFinite(y))
             {
                 return Fail($"\"{action}\" wants a canvas point [x, y] (1920x1080 reference)");
             }
 
-            return new ScriptEvent(seconds, kind) { Point = new Vector2(value[0].GetSingle(), value[1].GetSingle()), Pointer = pointer };
+            return new ScriptEvent(seconds, kind) { Point = new Vector2(x, y), Pointer = pointer };
         }
 
         ScriptEvent? Keyed(ScriptEventKind kind)
         {
             var name = value.ValueKind == JsonValueKind.String ? value.GetString()! : string.Empty;
-            if (name.Length == 0 || char.IsDigit(name[0]) || !Enum.TryParse<KeyboardKey>(name, ignoreCase: true, out var key) || !Enum.IsDefined(key) || key == KeyboardKey.Null)
+            if (!EnumNames.TryParse<KeyboardKey>(name, ignoreCase: true, out var key) || key == KeyboardKey.Null)
             {
                 return Fail($"\"{action}\" wants a key name like D, Space, Escape or F3, not {value.GetRawText()}");
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ledgefall.Desktop.Text;
@@ -7,15 +8,22 @@ namespace Ledgefall.Desktop.Text;
 /// Outlined text made once into a texture and drawn as one quad while it stays the same: an outline
 /// drawn glyph by glyph costs nine quads per letter, and a HUD full of them is most of a frame. The
 /// outline is the glyphs' coverage widened by the outline's width. Texts unused for a few seconds go.
-/// Drawing phase.
+/// Making one costs milliseconds, so a text that changes every frame in one place (the match clock)
+/// is drawn glyph by glyph instead until it settles. Drawing phase.
 /// </summary>
 public sealed class OutlinedTextCache : IDisposable
 {
     /// <summary>Frames an unused text is kept.</summary>
     public const int KeepFrames = 300;
 
+    /// <summary>A place whose text changed this many times in a row, each within <see cref="ChurnFrames"/> of the last, draws unbaked.</summary>
+    public const int ChurnChanges = 3;
+
+    public const int ChurnFrames = 10;
+
     private readonly FontCache fonts;
     private readonly Dictionary<Key, Entry> entries = [];
+    private readonly Dictionary<Place, Churn> places = [];
     private byte[] fill = [];
     private byte[] outline = [];
     private Color[] texels = [];
@@ -45,6 +53,14 @@ public sealed class OutlinedTextCache : IDisposable
                 entries.Remove(key);
             }
         }
+
+        foreach (var (place, churn) in places)
+        {
+            if (frame - churn.ChangedAt > KeepFrames)
+            {
+                places.Remove(place);
+            }
+        }
     }
 
     /// <summary>
@@ -57,6 +73,12 @@ public sealed class OutlinedTextCache : IDisposable
         var key = new Key(text, (int)MathF.Round(pixelSize * 4f), (int)MathF.Round(outlinePixels * 4f), Pack(color with { A = 255 }), Pack(outlineColor));
         if (!entries.TryGetValue(key, out var entry))
         {
+            if (IsChurning(text, at, key.Size))
+            {
+                DrawUnbaked(text, at, pixelSize, color, outlinePixels, outlineColor);
+                return;
+            }
+
             entry = Make(text, key.Size / 4f, key.Outline / 4f, color with { A = 255 }, outlineColor);
             entries[key] = entry;
             Made++;
@@ -71,6 +93,41 @@ public sealed class OutlinedTextCache : IDisposable
             Vector2.Zero,
             0f,
             new Color((byte)255, (byte)255, (byte)255, color.A));
+    }
+
+    /// <summary>Notes a text about to be made at <paramref name="at"/>; true when that place changes its text nearly every frame.</summary>
+    private bool IsChurning(string text, Vector2 at, int size)
+    {
+        ref var churn = ref CollectionsMarshal.GetValueRefOrAddDefault(places, new Place((int)at.X, (int)at.Y, size), out var known);
+        if (!known || churn.Text != text)
+        {
+            churn.Changes = known && frame - churn.ChangedAt <= ChurnFrames ? churn.Changes + 1 : 0;
+            churn.Text = text;
+            churn.ChangedAt = frame;
+        }
+        else if (frame - churn.ChangedAt > ChurnFrames)
+        {
+            // Settled: make it once more and draw it as one quad again.
+            churn.Changes = 0;
+        }
+
+        return churn.Changes >= ChurnChanges;
+    }
+
+    /// <summary>The outline as copies of the text around a ring, then the text: a few quads per letter, nothing made.</summary>
+    private void DrawUnbaked(string text, Vector2 at, float pixelSize, Color color, float outlinePixels, Color outlineColor)
+    {
+        var edge = outlineColor with { A = (byte)(outlineColor.A * color.A / 255) };
+
+        // A thick outline needs more copies for its ring to close.
+        var steps = outlinePixels > 2f ? 16 : 8;
+        for (var i = 0; i < steps; i++)
+        {
+            var angle = i * (2f * MathF.PI / steps);
+            fonts.Draw(text, at + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlinePixels), pixelSize, edge);
+        }
+
+        fonts.Draw(text, at, pixelSize, color);
     }
 
     public void Dispose()
@@ -191,6 +248,16 @@ public sealed class OutlinedTextCache : IDisposable
 
     /// <summary>Sizes in quarter pixels; colours packed so the key compares without boxing.</summary>
     private readonly record struct Key(string Text, int Size, int Outline, uint Fill, uint Edge);
+
+    /// <summary>Where a text is drawn, in whole pixels, and its size in quarter pixels.</summary>
+    private readonly record struct Place(int X, int Y, int Size);
+
+    private struct Churn
+    {
+        public string Text;
+        public long ChangedAt;
+        public int Changes;
+    }
 
     private sealed class Entry(Texture2D texture, int margin)
     {

@@ -150,7 +150,8 @@ public sealed class GameManager : Behaviour
 
     private int ChooseMap()
     {
-        if (InfoPlayer.LevelPlayer < dataMap.Length)
+        // A negative level (only a damaged store holds one) counts as past the end rather than an index.
+        if ((uint)InfoPlayer.LevelPlayer < (uint)dataMap.Length)
         {
             return InfoPlayer.LevelPlayer;
         }
@@ -181,7 +182,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>Every bullet, flying or not, goes back to its pool.</summary>
-    public void CoolPoolBullet() => CoolEvery(1, PoolObjectType.Bullet);
+    public void CoolPoolBullet() => poolManager.Instance.CoolEveryChild(1, PoolObjectType.Bullet);
 
     /// <summary>Decides the battle after a death (or the clock's end) and opens the result panel when it is over.</summary>
     public void CheckCharacterWin()
@@ -247,7 +248,7 @@ public sealed class GameManager : Behaviour
         followCamera.Position = posCameraHome;
         DestroyBattleMap();
         CoolPoolBullet();
-        CoolEvery(0, PoolObjectType.ItemGame);
+        poolManager.Instance.CoolEveryChild(0, PoolObjectType.ItemGame);
         Engine.GetSystem<PathFinder>().Load(graphDataHome);
         mapHome.SetActive(true);
         GameServices.Analytics.LogEvent("BUTTON_HOME");
@@ -258,22 +259,6 @@ public sealed class GameManager : Behaviour
         for (var i = 0; i < posMap.ChildCount; i++)
         {
             Destroy(posMap.GetChild(i).SceneObject);
-        }
-    }
-
-    /// <summary>Hands back every object of the pool at <paramref name="poolIndex"/> of the list, from child 0 to the last.</summary>
-    private static void CoolEvery(int poolIndex, PoolObjectType type)
-    {
-        var pools = poolManager.Instance;
-        if (poolIndex >= pools.listOfPool.Count)
-        {
-            return;
-        }
-
-        var container = pools.listOfPool[poolIndex].contaier.Transform;
-        for (var i = 0; i < container.ChildCount; i++)
-        {
-            pools.coolObject(container.GetChild(i).SceneObject, type);
         }
     }
 }

@@ -41,16 +41,7 @@ public sealed class MapManager : Behaviour
         Engine.GetSystem<PathFinder>().Load(graphData);
         director.countCharacterPlay = parentCharacter.ChildCount;
         director.cameraConfiner.Shape = new ColliderConfinerShape(colliderLimitCamera);
-
-        var pools = poolManager.Instance;
-        if (pools.listOfPool.Count > 0)
-        {
-            var container = pools.listOfPool[0].contaier.Transform;
-            for (var i = 0; i < container.ChildCount; i++)
-            {
-                pools.coolObject(container.GetChild(i).SceneObject, PoolObjectType.ItemGame);
-            }
-        }
+        poolManager.Instance.CoolEveryChild(0, PoolObjectType.ItemGame);
     }
 
     /// <summary>The camera follows the first fighter, in child order, that is still alive.</summary>

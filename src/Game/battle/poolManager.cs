@@ -87,4 +87,23 @@ public sealed class poolManager : singleTon<poolManager>
 
         info.pool.Add(ob);
     }
+
+    /// <summary>
+    /// Hands back every object the pool at <paramref name="poolIndex"/> of the list ever made, from child 0
+    /// of its container to the last: each ends inactive and listed once. Users that reach a pool by
+    /// position (map set-up, going home) come through here; a list too short for the index does nothing.
+    /// </summary>
+    public void CoolEveryChild(int poolIndex, PoolObjectType type)
+    {
+        if (poolIndex >= listOfPool.Count)
+        {
+            return;
+        }
+
+        var container = listOfPool[poolIndex].contaier.Transform;
+        for (var i = 0; i < container.ChildCount; i++)
+        {
+            coolObject(container.GetChild(i).SceneObject, type);
+        }
+    }
 }

@@ -109,6 +109,20 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void ANegativeStoredLevelPlaysARandomMapInsteadOfFailing()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(SettingsKeys.LevelPlayer, -1);
+        var game = new GameHarness(store: store);
+        GameManager.instance.dataMap = FixtureMaps.Make(game, 5);
+        game.StepFrames();
+
+        GameManager.instance.LoadMap();
+
+        Assert.InRange(GameManager.instance.IdMapBegin, 1, 4);
+    }
+
+    [Fact]
     public void AOneMapListPastItsEndPlaysMapZeroWithAWarningInsteadOfHanging()
     {
         var store = new MemorySettingsStore();

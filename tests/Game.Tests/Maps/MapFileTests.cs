@@ -89,4 +89,12 @@ public class MapFileTests
         var error = Assert.Throws<DataFileException>(() => MapFileReader.Read("map0", "map0.json", Encoding.UTF8.GetBytes(text)));
         Assert.Contains("platforms[0].max", error.Message);
     }
+
+    [Fact]
+    public void AMisspeltLookIsRefusedRatherThanDrawnAsStone()
+    {
+        var text = File.ReadAllText(MapFileReader.PathOf("home")).Replace("\"look\": \"grass\"", "\"look\": \"gras\"");
+        var error = Assert.Throws<DataFileException>(() => MapFileReader.Read("home", "home.json", Encoding.UTF8.GetBytes(text)));
+        Assert.Contains("platforms[0].look", error.Message);
+    }
 }

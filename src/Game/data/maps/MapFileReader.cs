@@ -136,7 +136,14 @@ public static class MapFileReader
             throw reader.Error(JsonDataReader.Member(path, "max"), $"a corner above and right of \"min\" ({min.X}, {min.Y})");
         }
 
-        return new MapRect(min, max, reader.OptionalString(value, path, "look") ?? defaultLook);
+        var look = reader.OptionalString(value, path, "look");
+        if (look is not null && !MapLooks.Names.Contains(look))
+        {
+            // A misspelt look would quietly draw as stone.
+            throw reader.Error(JsonDataReader.Member(path, "look"), $"one of {string.Join(", ", MapLooks.Names)}, found \"{look}\"");
+        }
+
+        return new MapRect(min, max, look ?? defaultLook);
     }
 
     private static List<Vector2> Points(JsonDataReader reader, JsonElement root, string key)

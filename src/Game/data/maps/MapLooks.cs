@@ -10,6 +10,9 @@ namespace Ledgefall.Game.Data.Maps;
 /// </summary>
 public static class MapLooks
 {
+    /// <summary>The look names a map file may give a box.</summary>
+    public static readonly IReadOnlyList<string> Names = ["grass", "stone", "wood", "brick", "lava", "hotrock"];
+
     public static Sprite Piece(string look, Vector2 size, string name)
     {
         var shapes = look switch
