@@ -42,7 +42,7 @@ foreach (var file in files)
 
         Console.WriteLine($"{map.Id}: {graph.NodeCount} nodes, {graph.Links.Length} links, {blob.Length} bytes -> {target}");
     }
-    catch (Exception ex) when (ex is DataFileException or ArgumentException or IOException)
+    catch (Exception ex) when (ex is DataFileException or ArgumentException or IOException or UnauthorizedAccessException)
     {
         Console.Error.WriteLine($"navbake: {ex.Message}");
         return 1;
