@@ -53,7 +53,7 @@ public class AnimationEventTests
     [Fact]
     public void AHandlerThatChainsTheNextAnimationGetsItsEventAfterTheDelayAtItsSpeed()
     {
-        // The battle intro: the first part's event starts the second part 0.5 s later at 0.7 speed.
+        // The battle intro: the count-down's event starts the fight call after a 0.5 s delay at 0.7 speed.
         var state = new AnimationState(TestSkeleton.Load());
         var log = new List<string>();
         var now = 0f;
