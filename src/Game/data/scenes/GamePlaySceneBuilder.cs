@@ -35,6 +35,7 @@ public static class GamePlaySceneBuilder
 
     public static void Build(Engine engine, GameContent content)
     {
+        ServicesBuilder.Build(engine);
         engine.CreateObject("InfoPlayer").AddComponent<InfoPlayer>();
 
         var loadData = engine.CreateObject("LoadData").AddComponent<LoadData>();
@@ -92,7 +93,7 @@ public static class GamePlaySceneBuilder
         panels.shop = ShellPanels.Window(engine, root, content, "Shop", "SHOP", "Sets, colours, hats and pets arrive soon.");
         director.panelSpin = ShellPanels.Window(engine, root, content, "PanelSpin", "LUCKY WHEEL", "Spin for coins and prizes.");
         director.panelDaily = ShellPanels.Window(engine, root, content, "PanelDaily", "DAILY REWARD", "Come back every day for a gift.");
-        director.panelSetting = ShellPanels.Window(engine, root, content, "PanelSetting", "SETTINGS", "Sound and music switches arrive soon.", closeName: "btnCloseSetting");
+        director.panelSetting = SettingsPanelBuilder.Build(engine, root, content);
 
         var fade = Ui.Stretch(engine, "imgFadeGame", root, active: false).SceneObject.AddComponent<Image>();
         fade.Color = Ui.Ink.WithAlpha(0f);
