@@ -35,6 +35,7 @@ public static class GamePlaySceneBuilder
 
     public static void Build(Engine engine, GameContent content)
     {
+        ServicesBuilder.Build(engine);
         engine.CreateObject("InfoPlayer").AddComponent<InfoPlayer>();
 
         var loadData = engine.CreateObject("LoadData").AddComponent<LoadData>();
