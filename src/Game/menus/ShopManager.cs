@@ -2,6 +2,7 @@ using System.Globalization;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Skeletons;
 using Ledgefall.Game.Profile;
+using Ledgefall.Game.Services;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Skeleton;
 using Ledgefall.Platform.Sprites;
@@ -230,6 +231,13 @@ public sealed class ShopManager : Behaviour
             store.SetInt(tile.nameSkin, 1);
             GameServices.Analytics.LogEvent("BUY_WITH_MONEY_" + tile.nameSkin);
         }
+    }
+
+    /// <summary>The buy-with-videos button: asks for a rewarded video; each one watched to the end counts a step.</summary>
+    public void EventBuyWithVideo()
+    {
+        AdsManager.instance.ShowRewardedAd(CallBackAds);
+        SoundManager.instance.SoundClick();
     }
 
     /// <summary>The rewarded-video callback of the buy-with-videos button: one completed video is one step toward the tile in hand.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Profile;
+using Ledgefall.Game.Services;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Sprites;
@@ -102,6 +103,9 @@ public sealed class SpinGame : Behaviour
         SoundManager.instance.SoundClick();
         GameManager.instance.iconNotiSpin.SetActive(false);
     }
+
+    /// <summary>The spin-for-a-video button: a video watched to the end buys one spin.</summary>
+    public void EventSpinWithVideo() => AdsManager.instance.ShowRewardedAd(CallBackSpinVideo);
 
     /// <summary>The rewarded-video callback of the spin-for-a-video button.</summary>
     public void CallBackSpinVideo(bool complete)

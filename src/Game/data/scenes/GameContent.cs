@@ -66,6 +66,9 @@ public sealed class GameContent
 
     public UiSprites Sprites { get; } = new();
 
+    /// <summary>The sprites of the shop, the wheel and the daily panel.</summary>
+    public MenuSprites MenuSprites { get; } = new();
+
     /// <summary>The drawings of data/sprites, by name.</summary>
     public SpriteLibrary Drawings { get; }
 

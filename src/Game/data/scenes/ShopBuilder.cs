@@ -67,11 +67,12 @@ internal static class ShopBuilder
         preview.AnimationState.SetAnimation(0, FighterSkeletonNames.Idle + FighterSkeletonNames.Fists, true);
         shop.skeletonAnimationDetail = preview;
 
-        // Pet previews: child k shows pet k, child 0 standing for no pet.
+        // Pet previews: child k shows pet k; child 0, no pet, shows nothing.
         var pets = Ui.Rect(engine, "parentPet", frame, new Vector2(1f, 0f), new Vector2(-95f, 110f), new Vector2(150f, 150f)).Transform;
-        for (var k = 0; k < content.DataShop.dataShopPet.Length; k++)
+        Ui.Rect(engine, "Pet0", pets, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f), active: false);
+        for (var k = 1; k < content.DataShop.dataShopPet.Length; k++)
         {
-            var look = PetLook(content, content.DataShop.dataShopPet[k].sprIconPet, k);
+            var look = PetLook(content, content.DataShop.dataShopPet[k].sprIconPet);
             var image = Ui.Image(engine, "Pet" + k.ToString(CultureInfo.InvariantCulture), pets, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f), look);
             image.PreserveAspect = true;
             image.SceneObject.SetActive(false);
@@ -80,10 +81,10 @@ internal static class ShopBuilder
         shop.parentPet = pets;
     }
 
-    // The follower's own drawing when there is one ("shop/pet/cat" follows as "pet/cat"); the no-pet row keeps its tile picture.
-    private static Sprite? PetLook(GameContent content, Sprite? tilePicture, int id)
+    // The follower's own drawing when there is one ("shop/pet/cat" follows as "pet/cat"), else the tile's picture.
+    private static Sprite? PetLook(GameContent content, Sprite? tilePicture)
     {
-        if (id == 0 || tilePicture is null)
+        if (tilePicture is null)
         {
             return tilePicture;
         }
@@ -105,6 +106,7 @@ internal static class ShopBuilder
         money.OnClick.AddPersistentListener(shop, nameof(ShopManager.EventBuyWithMoney));
         var video = Ui.Button(engine, "btnBuyVideo", buy.Transform, new Vector2(1f, 0.5f), new Vector2(-138f, 0f), new Vector2(272f, 116f), sprites.ButtonBlue, string.Empty, 52f, menu.IconVideo);
         shop.txtBuyVideo = Ui.Label(engine, "txtBuyVideo", video.Transform, new Vector2(0.5f, 0.5f), new Vector2(34f, 4f), new Vector2(180f, 90f), "0", 52f);
+        video.OnClick.AddPersistentListener(shop, nameof(ShopManager.EventBuyWithVideo));
         shop.btnBuy = buy.SceneObject;
         shop.btnBuyMoney = money.SceneObject;
         shop.btnBuyVideo = video.SceneObject;

@@ -146,11 +146,24 @@ public sealed class MenuSprites
         new CircleShape(Vector2.Zero, C("#FFF1C2"), 0.46f),
         new CircleShape(new Vector2(0f, -0.02f), C("#F5DDA0"), 0.4f));
 
-    private static Sprite Highlight(string name) => Make(
-        name,
-        Vector2.One,
-        new CircleShape(Vector2.Zero, C("#FFD166").WithAlpha(0.35f), 0.5f),
-        new CircleShape(Vector2.Zero, C("#FFFFFF").WithAlpha(0.25f), 0.42f));
+    private static Sprite Highlight(string name)
+    {
+        var shapes = new List<Shape>();
+        const int segments = 36;
+        for (var ring = 0; ring < 2; ring++)
+        {
+            var colour = ring == 0 ? C("#0B0E20") : C("#FFD166");
+            var width = ring == 0 ? 0.11f : 0.07f;
+            for (var i = 0; i < segments; i++)
+            {
+                var a0 = i * MathF.Tau / segments;
+                var a1 = (i + 1) * MathF.Tau / segments;
+                shapes.Add(new LineShape(Vector2.Zero, 0f, colour, 0.44f * new Vector2(MathF.Cos(a0), MathF.Sin(a0)), 0.44f * new Vector2(MathF.Cos(a1), MathF.Sin(a1)), width));
+            }
+        }
+
+        return Make(name, Vector2.One, shapes.ToArray());
+    }
 
     private static Sprite Hub(string name) => Make(
         name,
