@@ -16,6 +16,9 @@ public sealed class CharacterManager : Behaviour
     /// <summary>Designer value: the player's fighter (its controls make the camera follow it).</summary>
     public bool isPlayer;
 
+    /// <summary>True for a fighter of the computer.</summary>
+    public bool isAI => !isPlayer;
+
     /// <summary>The drawn body; its local x scale is the facing.</summary>
     public SkeletonAnimation sprPlayer = null!;
 

@@ -88,7 +88,7 @@ public static class GamePlaySceneBuilder
         var root = canvasObject.Transform;
         var home = HomeScreenBuilder.Build(engine, root, content, director, panels);
         var hud = HudBuilder.Build(engine, root, content, director);
-        var win = ShellPanels.Result(engine, root, content, director);
+        var win = ResultPanelBuilder.Build(engine, root, content, director);
         var lose = Ui.Stretch(engine, "PanelLose", root, active: false).SceneObject;
         panels.shop = ShellPanels.Window(engine, root, content, "Shop", "SHOP", "Sets, colours, hats and pets arrive soon.");
         director.panelSpin = ShellPanels.Window(engine, root, content, "PanelSpin", "LUCKY WHEEL", "Spin for coins and prizes.");
