@@ -82,8 +82,8 @@ public sealed class PanelWinTests
         var game = new GameHarness(store: store);
         game.StepFrames();
         var director = GameManager.instance;
-        var player = new CharacterManager { isPlayer = true };
-        var ai = new CharacterManager { isPlayer = false };
+        var player = new CharacterManager { isAI = false };
+        var ai = new CharacterManager { isAI = true };
 
         ShowResult(player);
         Assert.Equal(4, store.GetInt(SettingsKeys.ProcessNow));
@@ -112,7 +112,7 @@ public sealed class PanelWinTests
         game.StepFrames();
         GameManager.instance.countProcessGame = 2;
 
-        ShowResult(new CharacterManager { isPlayer = false });
+        ShowResult(new CharacterManager { isAI = true });
 
         Assert.Equal("Nice Try!", Panel().txtNameWin.Value);
         Assert.Equal(2, store.GetInt(SettingsKeys.ProcessNow));
@@ -132,7 +132,7 @@ public sealed class PanelWinTests
         }
         else
         {
-            Fighters()[0].EventDieCharacter();
+            Fighters()[0].EventDieCharacter(null);
         }
 
         game.Click(Button(game, "btnNextAndReplay"));
@@ -151,7 +151,7 @@ public sealed class PanelWinTests
     public void TheHomeButtonGoesHome()
     {
         var game = StartBattle();
-        Fighters()[0].EventDieCharacter();
+        Fighters()[0].EventDieCharacter(null);
 
         game.Click(Button(game, "btnHome"));
 
@@ -212,7 +212,7 @@ public sealed class PanelWinTests
         var fighters = Fighters();
         for (var i = 1; i < fighters.Count; i++)
         {
-            fighters[i].EventDieCharacter();
+            fighters[i].EventDieCharacter(null);
         }
 
         Assert.True(PanelManager.instance.panelWin.ActiveSelf);
