@@ -69,6 +69,9 @@ public static class GameServices
         set => social = value;
     }
 
+    /// <summary>The window's own options shown in the settings panel; none when the game runs without a window.</summary>
+    public static IDesktopOptions? DesktopOptions { get; set; }
+
     private static InvalidOperationException NotSet(string name) =>
         new($"GameServices.{name} is not set: the host sets it before building the first scene.");
 }

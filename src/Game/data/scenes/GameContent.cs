@@ -30,7 +30,6 @@ public sealed class GameContent
         WheelData wheel,
         DailyData daily)
     {
-        Drawings = drawings;
         Wheel = wheel;
         Daily = daily;
         Clips = clips;
@@ -42,6 +41,7 @@ public sealed class GameContent
         Fighter = fighter;
         Intro = intro;
         AiNames = aiNames;
+        Drawings = drawings;
     }
 
     public IReadOnlyDictionary<string, AudioClip> Clips { get; }
@@ -69,7 +69,7 @@ public sealed class GameContent
     /// <summary>The sprites of the shop, the wheel and the daily panel.</summary>
     public MenuSprites MenuSprites { get; } = new();
 
-    /// <summary>The drawings of data/sprites, by name.</summary>
+    /// <summary>The drawings of data/sprites by name (pickups, pets, shop pictures).</summary>
     public SpriteLibrary Drawings { get; }
 
     /// <summary>The lucky wheel's gift table and timing.</summary>
