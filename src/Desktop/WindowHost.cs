@@ -123,7 +123,8 @@ public sealed class WindowHost
             Raylib.ToggleBorderlessWindowed();
         }
 
-        // One line of our own when there is no device, rather than raylib's.
+        // One line of our own when there is no device, rather than raylib's or ALSA's.
+        AlsaMessages.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
