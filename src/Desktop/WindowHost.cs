@@ -139,6 +139,11 @@ public sealed class WindowHost
             log.Warning("no audio device: the game goes on without sound");
         }
 
+        if (!reader.UseEvents(out var tapProblem))
+        {
+            log.Warning($"keys and clicks are read once per frame, so very quick ones may be missed ({tapProblem})");
+        }
+
         overlay = new FrameOverlay(renderer!.Text) { Visible = options.BenchFrame };
         var ui = engine.GetSystem<UiSystem>();
         var cameras = engine.GetSystem<CameraSystem>();
