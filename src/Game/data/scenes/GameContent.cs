@@ -1,9 +1,11 @@
 using Ledgefall.Game.Data.Maps;
+using Ledgefall.Game.Data.Rewards;
 using Ledgefall.Game.Data.Skeletons;
 using Ledgefall.Game.Data.Ui;
 using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Skeleton;
+using Ledgefall.Platform.Sprites;
 
 namespace Ledgefall.Game.Data.Scenes;
 
@@ -23,8 +25,13 @@ public sealed class GameContent
         IReadOnlyList<(MapFile Map, byte[] Graph)> battleMaps,
         SkeletonData fighter,
         SkeletonData intro,
-        string aiNames)
+        string aiNames,
+        SpriteLibrary drawings,
+        WheelData wheel,
+        DailyData daily)
     {
+        Wheel = wheel;
+        Daily = daily;
         Clips = clips;
         DataGame = dataGame;
         DataShop = dataShop;
@@ -34,6 +41,7 @@ public sealed class GameContent
         Fighter = fighter;
         Intro = intro;
         AiNames = aiNames;
+        Drawings = drawings;
     }
 
     public IReadOnlyDictionary<string, AudioClip> Clips { get; }
@@ -58,6 +66,18 @@ public sealed class GameContent
 
     public UiSprites Sprites { get; } = new();
 
+    /// <summary>The sprites of the shop, the wheel and the daily panel.</summary>
+    public MenuSprites MenuSprites { get; } = new();
+
+    /// <summary>The drawings of data/sprites by name (pickups, pets, shop pictures).</summary>
+    public SpriteLibrary Drawings { get; }
+
+    /// <summary>The lucky wheel's gift table and timing.</summary>
+    public WheelData Wheel { get; }
+
+    /// <summary>The daily reward table.</summary>
+    public DailyData Daily { get; }
+
     /// <summary>Reads everything from the data folder of the running program; a broken file throws its <see cref="Platform.Drawing.DataFileException"/>.</summary>
     public static GameContent Load()
     {
@@ -80,7 +100,10 @@ public sealed class GameContent
             battleMaps,
             SkeletonJsonReader.ReadFile(Path.Combine(AppContext.BaseDirectory, FighterSkeletonNames.FilePath)),
             SkeletonJsonReader.ReadFile(Path.Combine(AppContext.BaseDirectory, IntroSkeletonNames.FilePath)),
-            File.ReadAllText(DataFolder.PathOf("ainames.txt")));
+            File.ReadAllText(DataFolder.PathOf("ainames.txt")),
+            drawings,
+            RewardFiles.LoadWheel(drawings),
+            RewardFiles.LoadDaily(drawings));
     }
 
     /// <summary>The clip named <paramref name="name"/>; a missing one is a build fault of the data folder.</summary>
