@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ledgefall.Game.Data.Maps;
+using Ledgefall.Game.Data.Rewards;
 using Ledgefall.Game.Data.Skeletons;
 using Ledgefall.Game.Data.Ui;
 using Ledgefall.Game.Profile;
@@ -29,8 +30,12 @@ public sealed class GameContent
         SkeletonData fighter,
         SkeletonData intro,
         string aiNames,
-        SpriteLibrary drawings)
+        SpriteLibrary drawings,
+        WheelData wheel,
+        DailyData daily)
     {
+        Wheel = wheel;
+        Daily = daily;
         Clips = clips;
         DataGame = dataGame;
         DataShop = dataShop;
@@ -65,8 +70,17 @@ public sealed class GameContent
 
     public UiSprites Sprites { get; } = new();
 
+    /// <summary>The sprites of the shop, the wheel and the daily panel.</summary>
+    public MenuSprites MenuSprites { get; } = new();
+
     /// <summary>The drawings of data/sprites by name (pickups, pets, shop pictures).</summary>
     public SpriteLibrary Drawings { get; }
+
+    /// <summary>The lucky wheel's gift table and timing.</summary>
+    public WheelData Wheel { get; }
+
+    /// <summary>The daily reward table.</summary>
+    public DailyData Daily { get; }
 
     /// <summary>Reads everything from the data folder of the running program, as <see cref="Load(string)"/> does.</summary>
     public static GameContent Load() => Load(DataFolder.Root);
@@ -108,7 +122,9 @@ public sealed class GameContent
             SkeletonJsonReader.ReadFile(Path.Combine(root, "skeletons", Path.GetFileName(FighterSkeletonNames.FilePath))),
             SkeletonJsonReader.ReadFile(Path.Combine(root, "skeletons", Path.GetFileName(IntroSkeletonNames.FilePath))),
             ReadAiNames(Path.Combine(root, AiNamesFile)),
-            drawings);
+            drawings,
+            RewardFiles.LoadWheel(drawings, Path.Combine(root, "rewards", "wheel.json")),
+            RewardFiles.LoadDaily(drawings, Path.Combine(root, "rewards", "daily.json")));
     }
 
     /// <summary>The clip named <paramref name="name"/>; a missing one is a build fault of the data folder.</summary>
