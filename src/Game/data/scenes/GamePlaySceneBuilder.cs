@@ -8,6 +8,7 @@ using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Camera;
 using Ledgefall.Platform.Navigation;
+using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.UI;
 
@@ -21,11 +22,11 @@ namespace Ledgefall.Game.Data.Scenes;
 /// </summary>
 public static class GamePlaySceneBuilder
 {
-    /// <summary>The tag of falling pickups.</summary>
-    public const string ItemTag = "Item";
-
     /// <summary>Seconds of one battle.</summary>
     public const float BattleSeconds = 60f;
+
+    /// <summary>Pickups pooled at start: one battle drops at most one every 2 s, so it never needs more.</summary>
+    public const int PickupPoolSize = ((int)BattleSeconds / 2) + 2;
 
     /// <summary>Half the height of the camera's view, in metres.</summary>
     public const float CameraSize = 6f;
@@ -41,6 +42,7 @@ public static class GamePlaySceneBuilder
         loadData.dataGame = content.DataGame;
         loadData.dataShop = content.DataShop;
 
+        PickupBuilder.SetLayerCollisions(engine.GetSystem<PhysicsWorld>());
         BuildPools(engine);
         BuildSound(engine, content);
 
@@ -111,7 +113,7 @@ public static class GamePlaySceneBuilder
         for (var i = 0; i < templates.Length; i++)
         {
             var (map, graph) = content.BattleMaps[i];
-            templates[i] = MapBuilder.BuildTemplate(engine, map, graph, content.Fighter);
+            templates[i] = MapBuilder.BuildTemplate(engine, map, graph, content.Fighter, content.DataGame);
         }
 
         return templates;
@@ -120,16 +122,13 @@ public static class GamePlaySceneBuilder
     private static void BuildPools(Engine engine)
     {
         var pools = engine.CreateObject("poolManager").AddComponent<poolManager>();
-        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.ItemGame, 12, ItemTag));
-        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Bullet, 12, SceneObject.Untagged));
-        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Pet, 6, SceneObject.Untagged));
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.ItemGame, PickupPoolSize, PickupBuilder.Template(engine)));
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Bullet, 12, engine.CreateTemplate(nameof(PoolObjectType.Bullet))));
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Pet, 6, engine.CreateTemplate(nameof(PoolObjectType.Pet))));
     }
 
-    private static poolInfo Pool(Engine engine, poolManager pools, PoolObjectType type, int amount, string tag)
+    private static poolInfo Pool(Engine engine, poolManager pools, PoolObjectType type, int amount, SceneObject template)
     {
-        // The pickup, bullet and pet bodies come with their own behaviours; until then the pools hold plain objects.
-        var template = engine.CreateTemplate(type.ToString());
-        template.Tag = tag;
         return new poolInfo
         {
             type = type,
