@@ -1,19 +1,26 @@
 using System.Globalization;
+using System.Text;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
 
 namespace Ledgefall.Desktop;
 
-/// <summary>Writes log lines to standard error and to the log file, each with its local time.</summary>
+/// <summary>
+/// Writes log lines to standard error and to the log file, each with its local time. A line the file cannot
+/// take (a full disk) is not kept for later: the file is given up with one line saying so, standard error goes
+/// on, and closing never fails.
+/// </summary>
 public sealed class LogFileSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter? file;
     private readonly TextWriter console;
     private readonly IClock clock;
+    private readonly string path;
+    private Stream? file;
 
-    private LogFileSink(StreamWriter? file, TextWriter console, IClock clock)
+    internal LogFileSink(Stream? file, string path, TextWriter console, IClock clock)
     {
         this.file = file;
+        this.path = path;
         this.console = console;
         this.clock = clock;
     }
@@ -22,7 +29,7 @@ public sealed class LogFileSink : ILogSink, IDisposable
     public static LogFileSink Open(string path, TextWriter console, IClock clock, out string? problem)
     {
         problem = null;
-        StreamWriter? writer = null;
+        Stream? stream = null;
         try
         {
             if (File.Exists(path))
@@ -30,14 +37,15 @@ public sealed class LogFileSink : ILogSink, IDisposable
                 File.Move(path, path + ".1", overwrite: true);
             }
 
-            writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            // Unbuffered: a line that does not reach the file fails here, not again when the file is closed.
+            stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             problem = $"cannot write the log file {path}: {ex.Message}";
         }
 
-        return new LogFileSink(writer, console, clock);
+        return new LogFileSink(stream, path, console, clock);
     }
 
     public void Write(LogLevel level, string message)
@@ -50,15 +58,37 @@ public sealed class LogFileSink : ILogSink, IDisposable
         };
         var line = string.Create(CultureInfo.InvariantCulture, $"{clock.Now:HH:mm:ss.fff} {tag}: {message}");
         console.WriteLine(line);
+        if (file is null)
+        {
+            return;
+        }
+
         try
         {
-            file?.WriteLine(line);
+            file.Write(Encoding.UTF8.GetBytes(line + "\n"));
         }
-        catch (IOException)
+        catch (IOException ex)
         {
-            // A full disk must not stop the game; standard error still has the line.
+            // A full disk must not stop the game, nor fill standard error with one complaint per line.
+            CloseQuietly();
+            console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{clock.Now:HH:mm:ss.fff} warning: the log file {path} cannot be written ({ex.Message}); the log goes on here only"));
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose() => CloseQuietly();
+
+    private void CloseQuietly()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing is buffered, so nothing is lost.
+        }
+
+        file = null;
+    }
 }

@@ -108,6 +108,6 @@ public static class Program
     {
         var settings = new FileSettingsStore(folders.ProfilePath, log, clock);
         var analytics = new JsonLinesAnalytics(Path.Combine(folders.Data, JsonLinesAnalytics.FileName), clock, log);
-        return GameStart.Prepare(engine, settings, clock, analytics);
+        return GameStart.Prepare(engine, settings, clock, analytics, OutsideServices.Offline());
     }
 }

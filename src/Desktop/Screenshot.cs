@@ -9,7 +9,17 @@ public static class Screenshot
     /// <summary>Call between drawing and EndDrawing; true when the file was written (logged either way).</summary>
     public static bool Write(string path, Log log)
     {
-        var full = Path.GetFullPath(path);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            log.Error($"the screenshot could not be written to \"{path.Replace("\0", "\\0", StringComparison.Ordinal)}\": {ex.Message}");
+            return false;
+        }
+
         try
         {
             var folder = Path.GetDirectoryName(full);
@@ -18,7 +28,7 @@ public static class Screenshot
                 Directory.CreateDirectory(folder);
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
             log.Error($"the screenshot could not be written to {full}: {ex.Message}");
             return false;

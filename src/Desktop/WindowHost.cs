@@ -79,14 +79,28 @@ public sealed class WindowHost
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Ledgefall");
+        // The window opens hidden at the smallest size, so that a size beyond the display is never made
+        // (a framebuffer of 16384x16384 alone is over a gigabyte), then takes the size that fits and shows.
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(MinWidth, MinHeight, "Ledgefall");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("ledgefall: the window could not be opened (no usable OpenGL display). "
                 + "Under a virtual display use: xvfb-run -a -s \"-screen 0 1280x720x24\" ledgefall");
             return 2;
         }
+
+        var monitor = Raylib.GetCurrentMonitor();
+        var display = (Width: Raylib.GetMonitorWidth(monitor), Height: Raylib.GetMonitorHeight(monitor));
+        var (width, height, problem) = WindowFit.Fit(options.Width, options.Height, display.Width, display.Height);
+        if (problem is not null)
+        {
+            log.Warning(problem);
+        }
+
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(Math.Max(0, (display.Width - width) / 2), Math.Max(0, (display.Height - height) / 2));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         var fonts = new FontCache(FontLocator.Find(), log);
         renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw, Overlays = Overlays };
@@ -115,7 +129,7 @@ public sealed class WindowHost
     {
         // Escape belongs to the game (it opens settings); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, Raylib.GetScreenWidth()), Math.Min(MinHeight, Raylib.GetScreenHeight()));
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(options.BenchFrame ? 0 : refresh is >= 30 and <= 500 ? refresh : 60);
         if (options.Fullscreen)

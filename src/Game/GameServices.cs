@@ -16,6 +16,9 @@ public static class GameServices
     private static IClock? clock;
     private static ISettingsStore? settings;
     private static IAnalytics? analytics;
+    private static IRewardedVideoProvider? rewardedVideos;
+    private static RewardedVideoSettings? rewardedVideoSettings;
+    private static ISocialSdk? social;
 
     /// <summary>The engine that runs the game; on-demand singletons are created in it.</summary>
     public static Engine Engine
@@ -44,6 +47,30 @@ public static class GameServices
         get => analytics ?? throw NotSet(nameof(Analytics));
         set => analytics = value;
     }
+
+    /// <summary>The rewarded-video service behind <c>AdsManager</c>.</summary>
+    public static IRewardedVideoProvider RewardedVideos
+    {
+        get => rewardedVideos ?? throw NotSet(nameof(RewardedVideos));
+        set => rewardedVideos = value;
+    }
+
+    /// <summary>The key and ad unit of the rewarded-video service; <see cref="RewardedVideoSettings.Default"/> unless the host sets others.</summary>
+    public static RewardedVideoSettings RewardedVideoSettings
+    {
+        get => rewardedVideoSettings ?? RewardedVideoSettings.Default;
+        set => rewardedVideoSettings = value;
+    }
+
+    /// <summary>The social network's app service, started with the ad service.</summary>
+    public static ISocialSdk Social
+    {
+        get => social ?? throw NotSet(nameof(Social));
+        set => social = value;
+    }
+
+    /// <summary>The window's own options shown in the settings panel; none when the game runs without a window.</summary>
+    public static IDesktopOptions? DesktopOptions { get; set; }
 
     private static InvalidOperationException NotSet(string name) =>
         new($"GameServices.{name} is not set: the host sets it before building the first scene.");

@@ -89,4 +89,50 @@ public sealed class ControlsFileTests : IDisposable
         Assert.Contains(path, warning.Message);
         Assert.Equal(text, File.ReadAllText(path));
     }
+
+    [Theory]
+    [InlineData("""{"Jump":{"primary":"\ud800"}}""")]
+    [InlineData("""{"Jump":{"\udfff":"W"}}""")]
+    [InlineData("""{"\ud800":{"primary":"W"}}""")]
+    [InlineData("""{"Jump":{"gamepad":"\ud800"}}""")]
+    public void ALoneSurrogateEscapeGivesTheDefaultsAndOneWarning(string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PathInConfig)!);
+        File.WriteAllText(PathInConfig, text);
+
+        var bindings = ControlsFile.Load(PathInConfig, log);
+
+        Assert.Equal(ControlBindings.Defaults[ControlAction.Jump].Primary, bindings[ControlAction.Jump].Primary);
+        Assert.Equal(1, sink.Count(LogLevel.Warning));
+        Assert.Equal(text, File.ReadAllText(PathInConfig));
+    }
+
+    [Fact]
+    public async Task AFifoInPlaceOfTheFileGivesTheDefaultsWithoutWaiting()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(PathInConfig)!);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PathInConfig))
+        {
+            await mkfifo.WaitForExitAsync();
+        }
+
+        var bindings = await Task.Run(() => ControlsFile.Load(PathInConfig, log)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(ControlBindings.Defaults[ControlAction.Jump].Primary, bindings[ControlAction.Jump].Primary);
+        Assert.Contains("not a regular file", Assert.Single(sink.Lines).Message);
+    }
+
+    [Fact]
+    public void AFullDiskLeavesNoHalfWrittenFileBehind()
+    {
+        // The temporary file leads to /dev/full, which takes nothing: every write fails with "no space left".
+        Directory.CreateDirectory(Path.GetDirectoryName(PathInConfig)!);
+        File.CreateSymbolicLink(PathInConfig + ".tmp", "/dev/full");
+
+        var bindings = ControlsFile.Load(PathInConfig, log);
+
+        Assert.Equal(ControlBindings.Defaults[ControlAction.Jump].Primary, bindings[ControlAction.Jump].Primary);
+        Assert.Equal(1, sink.Count(LogLevel.Warning));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(PathInConfig)!));
+    }
 }

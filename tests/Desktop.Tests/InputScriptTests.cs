@@ -63,10 +63,23 @@ public sealed class InputScriptTests
     [InlineData("{ \"events\": [ { \"at\": 1, \"press\": \"A,B\" } ] }", "wants a key name")]
     [InlineData("{ \"events\": [ { \"at\": 1, \"click\": [1e300, 2] } ] }", "wants a canvas point")]
     [InlineData("{ \"events\": [ { \"at\": 1, \"wheel\": 1e300 } ] }", "wants a number of notches")]
+    [InlineData("{ \"events\": [ { \"at\": 1, \"type\": \"ab\\ud800\" } ] }", "event 1: a text holds an escape that is no character")]
+    [InlineData("{ \"events\": [ { \"at\": 1, \"tap\": \"\\udc00\" } ] }", "event 1: a text holds an escape that is no character")]
+    [InlineData("{ \"events\": [ { \"at\": 1, \"screenshot\": \"a\\u0000b.png\" } ] }", "event 1: \"screenshot\" wants a file name without a NUL")]
     public void MistakesAreNamedWithTheirEvent(string text, string expected)
     {
         Assert.Null(InputScript.Parse(text, out var error));
         Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void AMistakeNamesTheLineItsEventStartsOn()
+    {
+        var text = "{\n  \"events\": [\n    { \"at\": 0, \"tap\": \"A\" },\n    // the next one is broken\n    {\n      \"at\": 1, \"press\": \"\\ud800\" }\n  ]\n}";
+
+        Assert.Null(InputScript.Parse(text, out var error));
+
+        Assert.StartsWith("line 5: event 2:", error);
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public sealed class ProgramTests
             var (code, _, stderr) = Run(new Dictionary<string, string?> { ["DISPLAY"] = ":0" }, "--script", script, "--data-dir", dir.FullName);
 
             Assert.Equal(65, code);
-            Assert.Contains($"script {script}: event 2:", stderr);
+            Assert.Contains($"script {script}: line 1: event 2:", stderr);
         }
         finally
         {
@@ -137,6 +137,32 @@ public sealed class ProgramTests
 
             Assert.Equal(74, code);
             Assert.Contains("the screenshot could not be written", stderr);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void AWindowLargerThanTheDisplayOpensAtTheDisplaysSizeWithOneLine()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+
+            var (code, _, stderr) = Run(new Dictionary<string, string?>(), "--windowed", "16384x16384", "--seconds", "0.2", "--screenshot", shot, "--data-dir", Path.Combine(dir.FullName, "profile"));
+
+            Assert.Equal(0, code);
+            Assert.Single(stderr.Split('\n'), l => l.Contains("does not fit the display", StringComparison.Ordinal));
+
+            // The PNG's header holds its width and height, big-endian, at bytes 16 to 23.
+            var header = File.ReadAllBytes(shot).AsSpan(16, 8);
+            var width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header);
+            var height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[4..]);
+            Assert.InRange(width, 320, 4096);
+            Assert.InRange(height, 200, 4096);
         }
         finally
         {

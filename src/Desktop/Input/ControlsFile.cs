@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Storage;
 using Raylib_cs;
 
 namespace Ledgefall.Desktop.Input;
@@ -13,6 +14,9 @@ namespace Ledgefall.Desktop.Input;
 public static class ControlsFile
 {
     public const string FileName = "controls.json";
+
+    // Far beyond any set of bindings; a larger file is not read whole.
+    private const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>
     /// Reads the bindings; writes the defaults when the file is absent, and falls back to the defaults
@@ -29,7 +33,7 @@ public static class ControlsFile
                 return ControlBindings.Defaults;
             }
 
-            text = File.ReadAllText(path);
+            text = Encoding.UTF8.GetString(RegularFile.ReadAllBytes(path, MaxFileBytes));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -82,6 +86,12 @@ public static class ControlsFile
             problem = $"not JSON at line {(ex.LineNumber ?? 0) + 1}: {ex.Message}";
             return false;
         }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate escape such as "\ud800" is valid JSON, but no text.
+            problem = "a name or key holds an escape that is no character (a lone \\uD800-\\uDFFF)";
+            return false;
+        }
 
         bindings = new ControlBindings(byAction);
         return true;
@@ -129,6 +139,7 @@ public static class ControlsFile
 
     private static void WriteDefaults(string path, Log log)
     {
+        var temporary = path + ".tmp";
         try
         {
             var folder = Path.GetDirectoryName(path);
@@ -137,13 +148,21 @@ public static class ControlsFile
                 Directory.CreateDirectory(folder);
             }
 
-            var temporary = path + ".tmp";
             File.WriteAllText(temporary, Format(ControlBindings.Defaults));
             File.Move(temporary, path, overwrite: true);
             log.Info($"default controls written to {path}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // A full disk leaves half a file behind; it is no use to anyone.
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+
             log.Warning($"cannot write {path} ({ex.Message}); using the default controls");
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using Ledgefall.Desktop.Input;
 using Raylib_cs;
@@ -48,23 +49,23 @@ public sealed class InputScript
     {
         error = null;
         var events = new List<ScriptEvent>();
+        var index = 0;
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(text, ReadOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("events", out var list) || list.ValueKind != JsonValueKind.Array)
             {
                 error = "expected { \"events\": [ ... ] }";
                 return null;
             }
 
-            var index = 0;
             foreach (var item in list.EnumerateArray())
             {
                 index++;
                 var e = ReadEvent(item, out var problem);
                 if (e is null)
                 {
-                    error = $"event {index}: {problem}";
+                    error = $"line {EventLine(text, index)}: event {index}: {problem}";
                     return null;
                 }
 
@@ -76,10 +77,43 @@ public sealed class InputScript
             error = $"not JSON at line {(ex.LineNumber ?? 0) + 1}: {ex.Message}";
             return null;
         }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate escape such as "\ud800" is valid JSON, but no text.
+            error = $"line {EventLine(text, index)}: event {index}: a text holds an escape that is no character (a lone \\uD800-\\uDFFF)";
+            return null;
+        }
 
         // A stable sort: events at the same time keep the order they were written in.
         var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.At).ThenBy(p => p.i).Select(p => p.e).ToArray();
         return new InputScript(ordered);
+    }
+
+    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>The line (from 1) on which event number <paramref name="index"/> (from 1) of the events list starts; 0 when it cannot be found.</summary>
+    private static int EventLine(string text, int index)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var inEvents = false;
+        var seen = 0;
+        while (reader.Read())
+        {
+            if (reader.CurrentDepth == 1 && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                inEvents = reader.ValueTextEquals("events"u8);
+            }
+            else if (inEvents && reader.CurrentDepth == 2 && reader.TokenType is not (JsonTokenType.EndObject or JsonTokenType.EndArray or JsonTokenType.PropertyName))
+            {
+                if (++seen == index)
+                {
+                    return bytes.AsSpan(0, (int)reader.TokenStartIndex).Count((byte)'\n') + 1;
+                }
+            }
+        }
+
+        return 0;
     }
 
     private static ScriptEvent? ReadEvent(JsonElement item, out string? problem)
@@ -154,7 +188,9 @@ public sealed class InputScript
                 : Fail("\"wheel\" wants a number of notches"),
             "type" => value.ValueKind == JsonValueKind.String ? new ScriptEvent(seconds, ScriptEventKind.Type) { Text = value.GetString()! } : Fail("\"type\" wants a text"),
             "screenshot" => value.ValueKind == JsonValueKind.String && value.GetString()!.Trim().Length > 0
-                ? new ScriptEvent(seconds, ScriptEventKind.Screenshot) { Text = value.GetString()! }
+                ? value.GetString()!.Contains('\0', StringComparison.Ordinal)
+                    ? Fail("\"screenshot\" wants a file name without a NUL character")
+                    : new ScriptEvent(seconds, ScriptEventKind.Screenshot) { Text = value.GetString()! }
                 : Fail("\"screenshot\" wants a file name"),
             _ => new ScriptEvent(seconds, ScriptEventKind.Quit),
         };

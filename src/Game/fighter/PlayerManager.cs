@@ -3,15 +3,34 @@ using Ledgefall.Platform.Scene;
 namespace Ledgefall.Game.Fighter;
 
 /// <summary>
-/// Stand-in until the player controls exist: carries <see cref="isPlay"/>, whether the player's fighter is
-/// still in the battle, which the director and the dying fighters read.
+/// The singleton the on-screen controls are wired to: each button call goes on to the controls of the
+/// current battle's player fighter. It also carries <see cref="isPlay"/>, whether the player's fighter is
+/// still in the battle, which the director and dying fighters read.
 /// </summary>
 public sealed class PlayerManager : Behaviour
 {
     public static PlayerManager instance = null!;
 
+    /// <summary>The controls of the current battle's player fighter; none before the first battle.</summary>
+    public ControlPlayer? controlPlayer;
+
     /// <summary>The player's fighter is in the battle: set when its controls start, cleared by its death.</summary>
     public bool isPlay;
 
     public override void Awake() => instance = this;
+
+    public void MoveLeft() => Controls?.MoveLeft();
+
+    public void MoveRight() => Controls?.MoveRight();
+
+    public void StopMoving() => Controls?.StopMoving();
+
+    public void Jump() => Controls?.Jump();
+
+    public void TouchDownAttack() => Controls?.TouchDownAttack();
+
+    public void TouchUpAttack() => Controls?.TouchUpAttack();
+
+    // Before the first battle, and once its map is gone, there are no controls to call.
+    private ControlPlayer? Controls => Exists(controlPlayer) ? controlPlayer : null;
 }

@@ -29,7 +29,7 @@ public sealed class ItemManager : Behaviour
     public int powerItem;
 
     /// <summary>Designer value: falling speed in metres per second.</summary>
-    public float speedFailing;
+    public float speedFailing = 3f;
 
     /// <summary>Designer value: a weapon offered for a rewarded video; it hangs where it was placed.</summary>
     public bool isItemAds;

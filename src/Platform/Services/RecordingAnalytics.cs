@@ -5,6 +5,12 @@ public sealed class RecordingAnalytics : IAnalytics
 {
     private readonly List<string> events = new();
 
+    /// <summary>The status the dependency check answers with; 0 means available.</summary>
+    public int DependencyStatus { get; set; }
+
+    /// <summary>True once collection was switched on.</summary>
+    public bool CollectionEnabled { get; private set; }
+
     /// <summary>The names logged so far, oldest first.</summary>
     public IReadOnlyList<string> Events => events;
 
@@ -14,6 +20,12 @@ public sealed class RecordingAnalytics : IAnalytics
         ArgumentNullException.ThrowIfNull(name);
         events.Add(name);
     }
+
+    /// <summary>Answers <see cref="DependencyStatus"/> at once.</summary>
+    public Task<int> CheckDependenciesAsync() => Task.FromResult(DependencyStatus);
+
+    /// <summary>Sets <see cref="CollectionEnabled"/>.</summary>
+    public void EnableCollection() => CollectionEnabled = true;
 
     /// <summary>How many times <paramref name="name"/> was logged.</summary>
     public int Count(string name)

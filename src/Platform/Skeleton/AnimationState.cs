@@ -1,13 +1,18 @@
+using System.Numerics;
+
 namespace Ledgefall.Platform.Skeleton;
 
 /// <summary>
 /// Plays animations of one <see cref="SkeletonData"/> on numbered tracks (the game uses track 0); later tracks
-/// override the keys of earlier ones. <see cref="Update"/> advances time and dispatches animation events;
+/// override the keys of earlier ones. An animation that replaces another on a track cross-fades from it over
+/// the data's mix time for that pair. <see cref="Update"/> advances time and dispatches animation events;
 /// <see cref="Apply"/> poses a skeleton. Both run in the animation phase of the frame and allocate nothing.
 /// </summary>
 public sealed class AnimationState
 {
     private readonly List<TrackEntry?> tracks = [];
+    private readonly BonePose[] basePose;
+    private readonly BonePose[] fromPose;
     private bool updating;
 
     /// <summary>An empty state for skeletons of <paramref name="data"/>; made at set-up, not per frame.</summary>
@@ -15,6 +20,8 @@ public sealed class AnimationState
     {
         ArgumentNullException.ThrowIfNull(data);
         Data = data;
+        basePose = new BonePose[data.Bones.Count];
+        fromPose = new BonePose[data.Bones.Count];
     }
 
     /// <summary>
@@ -34,9 +41,9 @@ public sealed class AnimationState
     public int TrackCount => tracks.Count;
 
     /// <summary>
-    /// Plays the named animation on the track, replacing what plays there, and returns its entry. When that
-    /// same animation is already playing on the track (and, if not looping, has not finished), it goes on
-    /// untouched apart from the loop flag and the running entry is returned: it is not restarted.
+    /// Plays the named animation on the track from its start, replacing what plays there (the same animation
+    /// included: it restarts), and returns its new entry. The replaced entry delivers no further events; its pose
+    /// fades into the new one over <see cref="SkeletonData.GetMix"/> seconds, kept in <see cref="TrackEntry.MixDuration"/>.
     /// </summary>
     /// <exception cref="ArgumentException">The data has no animation of that name.</exception>
     /// <exception cref="ArgumentOutOfRangeException">The track index is negative.</exception>
@@ -63,13 +70,19 @@ public sealed class AnimationState
             tracks.Add(null);
         }
 
-        if (tracks[trackIndex] is { } current && ReferenceEquals(current.Animation, animation) && !current.IsComplete)
+        var entry = new TrackEntry(trackIndex, animation, loop) { IsFresh = updating };
+        if (tracks[trackIndex] is { } current)
         {
-            current.Loop = loop;
-            return current;
+            var mix = Data.GetMix(current.Animation, animation);
+            if (mix > 0f)
+            {
+                // One fade at a time: a switch mid-fade fades from the entry that was coming in.
+                current.MixingFrom = null;
+                entry.MixingFrom = current;
+                entry.MixDuration = mix;
+            }
         }
 
-        var entry = new TrackEntry(trackIndex, animation, loop) { IsFresh = updating };
         tracks[trackIndex] = entry;
         return entry;
     }
@@ -109,6 +122,16 @@ public sealed class AnimationState
                     continue;
                 }
 
+                if (entry.MixingFrom is { } from)
+                {
+                    AdvanceSilently(from, delta * Math.Max(0f, from.TimeScale));
+                    entry.MixTime = Math.Min(entry.MixTime + delta, entry.MixDuration);
+                    if (entry.MixTime >= entry.MixDuration)
+                    {
+                        entry.MixingFrom = null;
+                    }
+                }
+
                 var step = delta;
                 if (entry.Delay > 0f)
                 {
@@ -139,8 +162,9 @@ public sealed class AnimationState
     }
 
     /// <summary>
-    /// Poses <paramref name="skeleton"/>: bones back to the set-up pose, then each track's animation at its time.
-    /// Slots keep whatever no animation keys (skins, hats, weapons set by code).
+    /// Poses <paramref name="skeleton"/>: bones back to the set-up pose, then each track's animation at its time,
+    /// blended with the animation it is fading out of. Slots keep whatever no animation keys (skins, hats,
+    /// weapons set by code); slot keys do not blend, the incoming animation's win.
     /// </summary>
     /// <exception cref="ArgumentException">The skeleton is of other data.</exception>
     public void Apply(Skeleton skeleton)
@@ -154,9 +178,80 @@ public sealed class AnimationState
         skeleton.SetBonesToSetupPose();
         foreach (var entry in tracks)
         {
-            entry?.Animation.Apply(skeleton, entry.AnimationTime);
+            if (entry is null)
+            {
+                continue;
+            }
+
+            var alpha = entry.MixAlpha;
+            if (entry.MixingFrom is not { } from || alpha >= 1f)
+            {
+                entry.Animation.Apply(skeleton, entry.AnimationTime);
+                continue;
+            }
+
+            // Pose the outgoing animation over what lower tracks left, then the incoming one over the same, and blend.
+            Save(skeleton, basePose);
+            from.Animation.Apply(skeleton, from.AnimationTime);
+            Save(skeleton, fromPose);
+            Restore(skeleton, basePose);
+            entry.Animation.Apply(skeleton, entry.AnimationTime);
+            BlendFrom(skeleton, fromPose, alpha);
         }
     }
+
+    private static void Save(Skeleton skeleton, BonePose[] pose)
+    {
+        var bones = skeleton.Bones;
+        for (var i = 0; i < pose.Length; i++)
+        {
+            var bone = bones[i];
+            pose[i] = new BonePose(bone.Position, bone.Rotation, bone.Scale);
+        }
+    }
+
+    private static void Restore(Skeleton skeleton, BonePose[] pose)
+    {
+        var bones = skeleton.Bones;
+        for (var i = 0; i < pose.Length; i++)
+        {
+            var bone = bones[i];
+            bone.Position = pose[i].Position;
+            bone.Rotation = pose[i].Rotation;
+            bone.Scale = pose[i].Scale;
+        }
+    }
+
+    /// <summary>Each bone from <paramref name="from"/> toward its current pose by <paramref name="alpha"/>; turns take the short way round.</summary>
+    private static void BlendFrom(Skeleton skeleton, BonePose[] from, float alpha)
+    {
+        var bones = skeleton.Bones;
+        for (var i = 0; i < from.Length; i++)
+        {
+            var bone = bones[i];
+            var turn = bone.Rotation - from[i].Rotation;
+            turn -= 360f * MathF.Round(turn / 360f);
+            bone.Rotation = from[i].Rotation + (turn * alpha);
+            bone.Position = Vector2.Lerp(from[i].Position, bone.Position, alpha);
+            bone.Scale = Vector2.Lerp(from[i].Scale, bone.Scale, alpha);
+        }
+    }
+
+    /// <summary>Moves an outgoing entry on, looping or holding its end, without delivering its events.</summary>
+    private static void AdvanceSilently(TrackEntry entry, float step)
+    {
+        entry.HasStarted = true;
+        var duration = entry.Animation.Duration;
+        if (duration <= 0f)
+        {
+            return;
+        }
+
+        var to = entry.AnimationTime + step;
+        entry.AnimationTime = entry.Loop ? to - (MathF.Floor(to / duration) * duration) : MathF.Min(to, duration);
+    }
+
+    private readonly record struct BonePose(Vector2 Position, float Rotation, Vector2 Scale);
 
     private void Advance(TrackEntry entry, float step)
     {

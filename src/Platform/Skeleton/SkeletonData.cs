@@ -14,8 +14,16 @@ public sealed class SkeletonData
     private readonly Dictionary<string, SlotData> slotsByName;
     private readonly Dictionary<string, Skin> skinsByName;
     private readonly Dictionary<string, Animation> animationsByName;
+    private readonly Dictionary<(Animation From, Animation To), float> mixes;
 
-    internal SkeletonData(string name, BoneData[] bones, SlotData[] slots, Skin[] skins, Animation[] animations)
+    internal SkeletonData(
+        string name,
+        BoneData[] bones,
+        SlotData[] slots,
+        Skin[] skins,
+        Animation[] animations,
+        float defaultMix = 0f,
+        Dictionary<(Animation From, Animation To), float>? mixes = null)
     {
         Name = name;
         this.bones = bones;
@@ -26,6 +34,8 @@ public sealed class SkeletonData
         slotsByName = slots.ToDictionary(s => s.Name, StringComparer.Ordinal);
         skinsByName = skins.ToDictionary(s => s.Name, StringComparer.Ordinal);
         animationsByName = animations.ToDictionary(a => a.Name, StringComparer.Ordinal);
+        DefaultMix = defaultMix;
+        this.mixes = mixes ?? [];
     }
 
     /// <summary>The skeleton's name as its file gives it.</summary>
@@ -45,6 +55,20 @@ public sealed class SkeletonData
 
     /// <summary>The animations in file order.</summary>
     public IReadOnlyList<Animation> Animations => animations;
+
+    /// <summary>Seconds of cross-fade when one animation replaces another on a track and no pair is listed; 0 snaps.</summary>
+    public float DefaultMix { get; }
+
+    /// <summary>
+    /// Seconds of cross-fade when <paramref name="to"/> replaces <paramref name="from"/> on a track: the file's
+    /// pair if listed, else <see cref="DefaultMix"/>. Allocation-free.
+    /// </summary>
+    public float GetMix(Animation from, Animation to)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        return mixes.TryGetValue((from, to), out var seconds) ? seconds : DefaultMix;
+    }
 
     /// <summary>The bone of that name, or null.</summary>
     public BoneData? FindBone(string name) => bonesByName.GetValueOrDefault(name);

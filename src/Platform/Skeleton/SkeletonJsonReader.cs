@@ -16,10 +16,13 @@ namespace Ledgefall.Platform.Skeleton;
 ///   "animations"?: [ { "name", "duration"?,
 ///       "bones"?:  [ { "bone", "rotate"?: [ { "t", "rotation", "step"? } ], "translate"?: [ { "t", "at", "step"? } ], "scale"?: [ { "t", "scale", "step"? } ] } ],
 ///       "slots"?:  [ { "slot", "attachment"?: [ { "t", "name" } ], "color"?: [ { "t", "color", "step"? } ] } ],
-///       "events"?: [ { "t", "name", "int"?, "float"?, "string"? } ] } ] }
+///       "events"?: [ { "t", "name", "int"?, "float"?, "string"? } ] } ],
+///   "mix"?: { "default"?: seconds, "pairs"?: [ { "from", "to", "duration" } ] } }
 /// </code>
 /// Units are metres, degrees counter-clockwise and seconds; bone keys are offsets from the set-up pose (scale
-/// keys are factors). Skin 0 is the default skin. Shapes are read by <see cref="ShapeJsonReader"/>.
+/// keys are factors). Skin 0 is the default skin. Shapes are read by <see cref="ShapeJsonReader"/>. The mix
+/// table gives the cross-fade when "to" replaces "from" on a track, and "default" (0 when absent: a snap) for
+/// every pair not listed; "from" and "to" name animations of the file, each pair once, durations 0 or more.
 /// </summary>
 public static class SkeletonJsonReader
 {
@@ -48,7 +51,7 @@ public static class SkeletonJsonReader
     {
         using var reader = JsonDataReader.Parse(fileName, utf8);
         var root = reader.Root;
-        reader.ExpectObject(root, "$", "format", "version", "name", "bones", "slots", "drawings", "skins", "animations");
+        reader.ExpectObject(root, "$", "format", "version", "name", "bones", "slots", "drawings", "skins", "animations", "mix");
         if (reader.OptionalString(root, "$", "format") != FormatName)
         {
             throw reader.Error("$.format", $"\"{FormatName}\"");
@@ -66,7 +69,58 @@ public static class SkeletonJsonReader
         var skins = ReadSkins(reader, root, slots, drawings);
         CheckSetupAttachments(reader, slots, skins);
         var animations = ReadAnimations(reader, root, bones, slots, skins);
-        return new SkeletonData(name, bones, slots, skins, animations);
+        var (defaultMix, mixes) = ReadMix(reader, root, animations);
+        return new SkeletonData(name, bones, slots, skins, animations, defaultMix, mixes);
+    }
+
+    private static (float Default, Dictionary<(Animation From, Animation To), float> Pairs) ReadMix(
+        JsonDataReader reader, JsonElement root, Animation[] animations)
+    {
+        var pairs = new Dictionary<(Animation From, Animation To), float>();
+        if (!root.TryGetProperty("mix", out var mix))
+        {
+            return (0f, pairs);
+        }
+
+        reader.ExpectObject(mix, "$.mix", "default", "pairs");
+        var defaultMix = reader.Number(mix, "$.mix", "default", 0f);
+        if (defaultMix < 0f)
+        {
+            throw reader.Error("$.mix.default", "a mix of 0 or more seconds");
+        }
+
+        if (!reader.TryGetArray(mix, "$.mix", "pairs", out var array))
+        {
+            return (defaultMix, pairs);
+        }
+
+        for (var i = 0; i < array.GetArrayLength(); i++)
+        {
+            var path = JsonDataReader.Item("$.mix.pairs", i);
+            var value = array[i];
+            reader.ExpectObject(value, path, "from", "to", "duration");
+            var from = MixAnimation(reader, value, path, "from", animations);
+            var to = MixAnimation(reader, value, path, "to", animations);
+            var duration = reader.RequiredNumber(value, path, "duration");
+            if (duration < 0f)
+            {
+                throw reader.Error(JsonDataReader.Member(path, "duration"), "a mix of 0 or more seconds");
+            }
+
+            if (!pairs.TryAdd((from, to), duration))
+            {
+                throw reader.Error(path, $"each pair listed once; \"{from.Name}\" to \"{to.Name}\" is listed again");
+            }
+        }
+
+        return (defaultMix, pairs);
+    }
+
+    private static Animation MixAnimation(JsonDataReader reader, JsonElement value, string path, string key, Animation[] animations)
+    {
+        var name = reader.RequiredString(value, path, key);
+        return Array.Find(animations, a => a.Name == name)
+            ?? throw reader.Error(JsonDataReader.Member(path, key), $"the name of an animation of this file; \"{name}\" is not");
     }
 
     private static BoneData[] ReadBones(JsonDataReader reader, JsonElement root)

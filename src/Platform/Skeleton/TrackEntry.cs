@@ -46,6 +46,24 @@ public sealed class TrackEntry
     /// <summary>The animation has begun moving (its delay is over and the state has updated it once).</summary>
     public bool HasStarted { get; internal set; }
 
+    /// <summary>
+    /// The entry this one replaced and is fading out of, or null once the fade is over (or when nothing was
+    /// replaced, or the mix was 0). It keeps moving but delivers no events.
+    /// </summary>
+    public TrackEntry? MixingFrom { get; internal set; }
+
+    /// <summary>
+    /// Seconds of state time (not scaled by <see cref="TimeScale"/>) over which this entry fades in over
+    /// <see cref="MixingFrom"/>; taken from the skeleton data's mix table when set, and may be changed before the fade ends.
+    /// </summary>
+    public float MixDuration { get; set; }
+
+    /// <summary>Seconds of the fade gone by, 0 to <see cref="MixDuration"/>.</summary>
+    public float MixTime { get; internal set; }
+
+    /// <summary>How much of this entry's pose shows, 0 to 1: 1 when not fading.</summary>
+    public float MixAlpha => MixingFrom is null || MixDuration <= 0f ? 1f : Math.Clamp(MixTime / MixDuration, 0f, 1f);
+
     /// <summary>Set while the state is updating, so an entry made by an event handler first moves in the next update.</summary>
     internal bool IsFresh { get; set; }
 }

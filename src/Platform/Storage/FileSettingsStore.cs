@@ -10,13 +10,19 @@ namespace Ledgefall.Platform.Storage;
 /// temporary file beside it, is flushed to disk, renamed over the old file, and the folder is flushed too.
 /// A kill at any moment leaves either the old file or the new one. A failed save keeps the old file, is
 /// logged once per kind of failure, and the game goes on with the value in memory (the setter returns false).
-/// A damaged file is kept aside as "&lt;file&gt;.damaged-&lt;UTC yyyyMMddTHHmmssZ&gt;" and the store starts empty.
+/// A damaged file is kept aside as "&lt;file&gt;.damaged-&lt;UTC yyyyMMddTHHmmssZ&gt;" and the store starts empty;
+/// a file of which only some entries do not read (a hand edit) keeps the rest, is copied aside under the same
+/// kind of name, and the entries that did not read start from their defaults. Anything but a regular file
+/// (a FIFO, a device) in place of the file is set aside like a damaged one, never waited on.
 /// Main thread only; a save blocks the caller for the time of two disk flushes.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
     private const string TemporarySuffix = ".tmp";
     private const string DamagedInfix = ".damaged-";
+
+    // Far beyond any profile; a file this large was not written by us and is not read whole.
+    private const int MaxFileBytes = 16 * 1024 * 1024;
 
     private readonly string temporaryPath;
     private readonly string folder;
@@ -111,7 +117,7 @@ public sealed class FileSettingsStore : ISettingsStore
         byte[] bytes;
         try
         {
-            bytes = files.ReadAll(Path);
+            bytes = files.ReadAll(Path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -119,13 +125,18 @@ public sealed class FileSettingsStore : ISettingsStore
             return;
         }
 
-        if (!SettingsFileFormat.TryRead(bytes, table, out var problem))
+        var skipped = new List<string>();
+        if (!SettingsFileFormat.TryRead(bytes, table, skipped, out var problem))
         {
             SetAside(problem);
         }
+        else if (skipped.Count > 0)
+        {
+            KeepCopy(skipped);
+        }
     }
 
-    private void SetAside(string problem)
+    private string AsideName()
     {
         var stamp = clock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = Path + DamagedInfix + stamp;
@@ -134,6 +145,35 @@ public sealed class FileSettingsStore : ISettingsStore
             aside = Path + DamagedInfix + stamp + "-" + copy.ToString(CultureInfo.InvariantCulture);
         }
 
+        return aside;
+    }
+
+    private void KeepCopy(List<string> skipped)
+    {
+        var keys = string.Join(", ", skipped.Select(k => $"\"{k}\""));
+        var aside = AsideName();
+        try
+        {
+            files.CopyAside(Path, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a copy the file is not rewritten either, so the player's original stays until a change.
+            log.Warning($"Settings file {Path}: the value of {keys} is not one of {SettingsFileFormat.EntryForms} "
+                + $"and starts from its default; the other values are kept. The file could not be copied aside ({e.Message}).");
+            return;
+        }
+
+        log.Warning($"Settings file {Path}: the value of {keys} is not one of {SettingsFileFormat.EntryForms} "
+            + $"and starts from its default; the other values are kept, and the file as it was is kept as {aside}.");
+
+        // The copy holds the original, so the file can now be made whole again.
+        Save();
+    }
+
+    private void SetAside(string problem)
+    {
+        var aside = AsideName();
         try
         {
             files.MoveAside(Path, aside);

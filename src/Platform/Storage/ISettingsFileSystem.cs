@@ -8,13 +8,17 @@ internal interface ISettingsFileSystem
 {
     bool FileExists(string path);
 
-    byte[] ReadAll(string path);
+    /// <summary>The bytes of a regular file of at most <paramref name="maxBytes"/>; anything else throws IOException.</summary>
+    byte[] ReadAll(string path, int maxBytes);
 
     /// <summary>Deletes the file if it is there; failures are ignored, since a leftover is harmless.</summary>
     void DeleteQuietly(string path);
 
     /// <summary>Renames a file to a name that must not exist yet.</summary>
     void MoveAside(string path, string newPath);
+
+    /// <summary>Copies a file to a name that must not exist yet.</summary>
+    void CopyAside(string path, string newPath);
 
     void CreateFolder(string folder);
 

@@ -60,20 +60,23 @@ internal static class SettingsFileFormat
 
     /// <summary>
     /// Fills an empty table from the file's bytes. False, with the reason and the table left empty, when the
-    /// bytes are not a whole settings file: one bad entry condemns the file, since it was not written by us.
+    /// bytes are not a settings file at all. An entry that does not read (a hand edit such as
+    /// <c>"goldPlayer": "500"</c>, or a key given twice) is left out, and its key is added to
+    /// <paramref name="skippedKeys"/>, so one bad value does not cost the player every other one.
     /// </summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, SettingsTable table, out string problem)
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, SettingsTable table, List<string> skippedKeys, out string problem)
     {
-        if (!TryReadInto(bytes, table, out problem))
+        if (!TryReadInto(bytes, table, skippedKeys, out problem))
         {
             table.Clear();
+            skippedKeys.Clear();
             return false;
         }
 
         return true;
     }
 
-    private static bool TryReadInto(ReadOnlyMemory<byte> bytes, SettingsTable table, out string problem)
+    private static bool TryReadInto(ReadOnlyMemory<byte> bytes, SettingsTable table, List<string> skippedKeys, out string problem)
     {
         if (bytes.Span.StartsWith("\uFEFF"u8))
         {
@@ -92,17 +95,11 @@ internal static class SettingsFileFormat
 
             foreach (var member in root.EnumerateObject())
             {
-                if (table.HasKey(member.Name))
+                // The first of a key given twice is the one kept.
+                if (table.HasKey(member.Name) || !TryReadValue(member.Value, out var value))
                 {
-                    problem = $"the key \"{member.Name}\" appears twice";
-                    return false;
-                }
-
-                if (!TryReadValue(member.Value, out var value))
-                {
-                    problem = $"the value of \"{member.Name}\" is not one of {{\"int\": 32-bit integer}}, "
-                        + "{\"float\": number}, {\"string\": text}";
-                    return false;
+                    skippedKeys.Add(member.Name);
+                    continue;
                 }
 
                 table.Set(member.Name, value);
@@ -123,6 +120,9 @@ internal static class SettingsFileFormat
         problem = "";
         return true;
     }
+
+    /// <summary>What an entry must look like, for the warning about one that does not.</summary>
+    public const string EntryForms = "{\"int\": 32-bit integer}, {\"float\": number} or {\"string\": text}";
 
     private static bool TryReadValue(JsonElement element, out SettingValue value)
     {
@@ -156,11 +156,26 @@ internal static class SettingsFileFormat
             case FloatName when content.ValueKind == JsonValueKind.String && TryParseNonFinite(content.GetString(), out var f):
                 value = SettingValue.Of(f);
                 return true;
-            case StringName when content.ValueKind == JsonValueKind.String:
-                value = SettingValue.Of(content.GetString()!);
+            case StringName when content.ValueKind == JsonValueKind.String && TryGetText(content, out var text):
+                value = SettingValue.Of(text);
                 return true;
             default:
                 return false;
+        }
+    }
+
+    // A lone surrogate escape ("\ud800") is valid JSON but no text.
+    private static bool TryGetText(JsonElement element, out string text)
+    {
+        try
+        {
+            text = element.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
         }
     }
 

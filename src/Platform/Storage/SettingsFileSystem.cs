@@ -5,7 +5,7 @@ internal sealed class SettingsFileSystem : ISettingsFileSystem
 {
     public bool FileExists(string path) => File.Exists(path);
 
-    public byte[] ReadAll(string path) => File.ReadAllBytes(path);
+    public byte[] ReadAll(string path, int maxBytes) => RegularFile.ReadAllBytes(path, maxBytes);
 
     public void DeleteQuietly(string path)
     {
@@ -20,6 +20,8 @@ internal sealed class SettingsFileSystem : ISettingsFileSystem
     }
 
     public void MoveAside(string path, string newPath) => File.Move(path, newPath, overwrite: false);
+
+    public void CopyAside(string path, string newPath) => File.Copy(path, newPath, overwrite: false);
 
     public void CreateFolder(string folder) => Directory.CreateDirectory(folder);
 

@@ -171,8 +171,10 @@ public sealed class GameManagerTests
 
         Assert.Equal(4, director.countCharacterPlay);
         Assert.Equal(4, director.listCharacter.Count);
-        Assert.Empty(director.listIndexNameAi);
-        Assert.Empty(director.listIndexColorAi);
+
+        // Emptied by the map, then filled by its own fighters: three computer names, four colours with the player's.
+        Assert.Equal(3, director.listIndexNameAi.Count);
+        Assert.Equal(4, director.listIndexColorAi.Count);
         Assert.True(director.isGameNew);
         Assert.Equal("Player", director.listCharacter[0].Name);
     }
@@ -184,10 +186,10 @@ public sealed class GameManagerTests
         var director = GameManager.instance;
         var fighters = Fighters();
 
-        fighters[1].EventDieCharacter();
-        fighters[2].EventDieCharacter();
+        fighters[1].EventDieCharacter(null);
+        fighters[2].EventDieCharacter(null);
         Assert.True(director.isGamePlay);
-        fighters[3].EventDieCharacter();
+        fighters[3].EventDieCharacter(null);
 
         Assert.False(director.isGamePlay);
         Assert.Same(fighters[0], director.characterWin);
@@ -202,7 +204,7 @@ public sealed class GameManagerTests
         StartBattle();
         var director = GameManager.instance;
 
-        Fighters()[0].EventDieCharacter();
+        Fighters()[0].EventDieCharacter(null);
 
         Assert.False(director.isGamePlay);
         Assert.Null(director.characterWin);
@@ -232,7 +234,7 @@ public sealed class GameManagerTests
         game.PressPlay();
         game.StepFrames(2);
 
-        Fighters()[3].EventDieCharacter();
+        Fighters()[3].EventDieCharacter(null);
 
         Assert.False(PanelManager.instance.panelWin.ActiveSelf);
         game.StepThroughIntro();
@@ -247,13 +249,13 @@ public sealed class GameManagerTests
         var fighters = Fighters();
         Assert.Same(fighters[0].Transform, camera.Follow);
 
-        fighters[0].EventDieCharacter();
+        fighters[0].EventDieCharacter(null);
         game.Step(0.4f);
         Assert.Same(fighters[0].Transform, camera.Follow);
         game.Step(0.2f);
         Assert.Same(fighters[1].Transform, camera.Follow);
 
-        fighters[1].EventDieCharacter();
+        fighters[1].EventDieCharacter(null);
         game.Step(0.6f);
         Assert.Same(fighters[2].Transform, camera.Follow);
     }

@@ -10,8 +10,8 @@ using Ledgefall.Platform.UI;
 namespace Ledgefall.Game.Tests.Harness;
 
 /// <summary>
-/// The real game, headless: an engine with seeded random, an in-memory settings store, a fixed clock and
-/// recording analytics, with the real scenes registered. Frames are stepped explicitly at 60 per second.
+/// The real game, headless: an engine with seeded random, an in-memory settings store, a fixed clock,
+/// recording analytics and a rewarded-video service whose answers a test sets, with the real scenes registered. Frames are stepped explicitly at 60 per second.
 /// Tests that use it belong to <see cref="GameStaticsCollection"/>, since the game keeps static state.
 /// </summary>
 public sealed class GameHarness
@@ -28,7 +28,8 @@ public sealed class GameHarness
     /// <param name="store">The settings to start from; an empty store by default (a first start).</param>
     /// <param name="now">The local date and time of the clock.</param>
     /// <param name="scene">The scene to load; the main scene by default.</param>
-    public GameHarness(ulong seed = 7, MemorySettingsStore? store = null, DateTime? now = null, string scene = GameScenes.GamePlay)
+    /// <param name="beforeLoad">Sets up the services (video answers, failing start-ups) before the scene is built.</param>
+    public GameHarness(ulong seed = 7, MemorySettingsStore? store = null, DateTime? now = null, string scene = GameScenes.GamePlay, Action<GameHarness>? beforeLoad = null)
     {
         Store = store ?? new MemorySettingsStore();
         Clock = new FixedClock(now ?? DefaultNow);
@@ -38,8 +39,12 @@ public sealed class GameHarness
         GameServices.Settings = Store;
         GameServices.Clock = Clock;
         GameServices.Analytics = Analytics;
+        GameServices.RewardedVideos = RewardedVideos;
+        GameServices.RewardedVideoSettings = RewardedVideoSettings.Default;
+        GameServices.Social = Social;
         GameScenes.Register(Engine, Content);
         Engine.GetSystem<UiSystem>().WindowSize = new Vector2(1920f, 1080f);
+        beforeLoad?.Invoke(this);
         Engine.LoadScene(scene);
 
         // The load happens at the end of a frame; the next frame starts the scene's behaviours.
@@ -56,6 +61,11 @@ public sealed class GameHarness
     public FixedClock Clock { get; }
 
     public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>The rewarded-video service: a video is ready and watched to the end unless a test sets other answers.</summary>
+    public ScriptedRewardedVideos RewardedVideos { get; } = new();
+
+    public OfflineSocialSdk Social { get; } = new();
 
     public MemoryLogSink LogLines { get; } = new();
 

@@ -31,7 +31,7 @@ public sealed class MapBuildTests
         {
             var fighter = parent.GetChild(i);
             Assert.False(fighter.SceneObject.GetComponent<CharacterManager>()!.isDie);
-            Assert.Equal(map.Fighters[i].Y, fighter.Position.Y, 1);
+            Assert.Equal(map.Fighters[i].Y, fighter.Position.Y - (MapBuilder.FighterSize.Y * 0.5f), 1);
         }
 
         var camera = GameManager.instance.followCamera;

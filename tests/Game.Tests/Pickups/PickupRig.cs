@@ -6,7 +6,10 @@ using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game.Tests.Pickups;
 
-/// <summary>The real game on the battle map of <c>level</c>, with helpers to look at the pickups.</summary>
+/// <summary>
+/// The real game on the battle map of <c>level</c>, with helpers to look at the pickups. Its fighters are
+/// switched off, so nobody takes a pickup the test watches.
+/// </summary>
 internal sealed class PickupRig
 {
     public PickupRig(int level = 0, ulong seed = 7, DataGame? catalog = null)
@@ -24,6 +27,7 @@ internal sealed class PickupRig
 
         // The map's set-up, which takes every pickup back, runs in the frames right after the fade.
         Game.StepFrames(3);
+        MapManager.instance.parentCharacter.SceneObject.SetActive(false);
     }
 
     public GameHarness Game { get; }

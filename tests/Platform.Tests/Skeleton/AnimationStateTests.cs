@@ -9,17 +9,83 @@ public class AnimationStateTests
 {
     private readonly SkeletonData data = TestSkeleton.Load();
 
-    [Fact]
-    public void SettingThePlayingAnimationAgainDoesNotRestartIt()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SettingThePlayingAnimationAgainRestartsItFromItsStart(bool loop)
     {
         var state = new AnimationState(data);
-        var first = state.SetAnimation(0, "Swing", true);
+        var events = new List<string>();
+        state.Event += (_, e) => events.Add(e.Name);
+        var first = state.SetAnimation(0, "Swing", loop);
         state.Update(0.3f);
 
-        var again = state.SetAnimation(0, "Swing", true);
+        var again = state.SetAnimation(0, "Swing", loop);
+        state.Update(0.1f);
 
-        Assert.Same(first, again);
-        Assert.Equal(0.3f, again.AnimationTime, 5);
+        Assert.NotSame(first, again);
+        Assert.Same(again, state.GetCurrent(0));
+        Assert.Equal(0.1f, again.AnimationTime, 5);
+        Assert.Equal(["start", "start"], events);
+    }
+
+    [Fact]
+    public void ASwitchMidAnimationBlendsOverTheMixTimeAndThenShowsTheNewPose()
+    {
+        var skeleton = new SkeletonInstance(data);
+        var state = new AnimationState(data);
+        state.SetAnimation(0, "Swing", false);
+        state.Update(0.5f);
+
+        var step = state.SetAnimation(0, "Step", false);
+        state.Update(0.1f);
+        state.Apply(skeleton);
+
+        // Halfway through the 0.2 s mix: Swing has moved on to 0.6 s (arm at 90 - 54), Step leaves the arm at 90.
+        Assert.Equal((0.2f, 0.5f), (step.MixDuration, step.MixAlpha));
+        Assert.Equal(36f + ((90f - 36f) * 0.5f), skeleton.FindBone("arm")!.Rotation, 3);
+
+        state.Update(0.15f);
+        state.Apply(skeleton);
+        var alone = new SkeletonInstance(data);
+        var reference = new AnimationState(data);
+        reference.SetAnimation(0, "Step", false);
+        reference.Update(0.25f);
+        reference.Apply(alone);
+
+        Assert.Null(step.MixingFrom);
+        Assert.Equal(Pose(alone), Pose(skeleton));
+    }
+
+    [Fact]
+    public void TheReplacedAnimationDeliversNoEventsWhileItFadesOut()
+    {
+        var state = new AnimationState(data);
+        var events = new List<string>();
+        state.Event += (entry, e) => events.Add($"{entry.AnimationName}.{e.Name}");
+        state.SetAnimation(0, "Swing", false);
+        state.Update(0.6f);
+
+        state.SetAnimation(0, "Step", false);
+        state.Update(0.1f);
+        state.Update(0.5f);
+
+        Assert.Equal(["Swing.start", "Swing.attack"], events);
+    }
+
+    [Fact]
+    public void PairsNotInTheMixTableTakeTheDefaultMix()
+    {
+        var fading = SkeletonJsonReader.Read("mix.json", TestSkeleton.Json.Replace("\"pairs\": [", "\"default\": 0.08, \"pairs\": [", StringComparison.Ordinal));
+        var swing = fading.FindAnimation("Swing")!;
+        var step = fading.FindAnimation("Step")!;
+        var state = new AnimationState(fading);
+        state.SetAnimation(0, "Step", true);
+
+        var entry = state.SetAnimation(0, "Swing", true);
+
+        Assert.Equal((0.2f, 0.08f, 0.08f), (fading.GetMix(swing, step), fading.GetMix(step, swing), entry.MixDuration));
+        Assert.Equal(0f, data.GetMix(step, swing));
     }
 
     [Fact]
@@ -156,6 +222,8 @@ public class AnimationStateTests
             Frame(skeleton, state);
         }
 
+        // Mid-mix too: the switch itself makes one entry, the frames of the fade nothing.
+        var fadingIn = state.SetAnimation(0, "Step", true);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++)
         {
@@ -164,7 +232,11 @@ public class AnimationStateTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(events > 0);
+        Assert.Null(fadingIn.MixingFrom);
     }
+
+    private static (float Rotation, Vector2 Position, Vector2 Scale)[] Pose(SkeletonInstance skeleton) =>
+        [.. skeleton.Bones.Select(b => (MathF.Round(b.Rotation, 3), b.Position, b.Scale))];
 
     private static void Frame(SkeletonInstance skeleton, AnimationState state)
     {

@@ -36,6 +36,9 @@ public class SkeletonFileTests
     [InlineData("{ \"t\": 0.5, \"name\": \"sword\" }", "{ \"t\": 0.5, \"name\": \"axe\" }", "$.animations[1].slots[0].attachment[0].name", "slot \"weapon\"", "axe")]
     [InlineData("\"name\": \"Intro2\"", "\"name\": \"Intro1\"", "$.animations[3].name", "an animation name not used before; \"Intro1\" is", "\"Intro1\", \"duration\": 1, \"events\": [ { \"t\": 1")]
     [InlineData("{ \"t\": 1, \"name\": \"go\" }", "{ \"t\": 1 }", "$.animations[3].events[0].name", "a non-empty string", "{ \"t\": 1 }")]
+    [InlineData("\"to\": \"Step\"", "\"to\": \"Stepp\"", "$.mix.pairs[0].to", "an animation of this file; \"Stepp\" is not", "Stepp")]
+    [InlineData("\"duration\": 0.2 }", "\"duration\": -0.2 }", "$.mix.pairs[0].duration", "a mix of 0 or more seconds", "-0.2")]
+    [InlineData("\"pairs\": [", "\"default\": -1, \"pairs\": [", "$.mix.default", "a mix of 0 or more seconds", "\"default\": -1")]
     public void ADamagedFileNamesTheFileTheLineThePathAndWhatWasExpected(string original, string damaged, string path, string expected, string marker)
     {
         Assert.Contains(original, TestSkeleton.Json, StringComparison.Ordinal);

@@ -54,7 +54,10 @@ internal static class TestSkeleton
                 "color": [ { "t": 0, "color": "#000000" }, { "t": 1, "color": "#FFFFFF" } ] } ] },
             { "name": "Intro1", "duration": 1, "events": [ { "t": 0.75, "name": "next" } ] },
             { "name": "Intro2", "duration": 1, "events": [ { "t": 1, "name": "go" } ] }
-          ]
+          ],
+          "mix": {
+            "pairs": [ { "from": "Swing", "to": "Step", "duration": 0.2 } ]
+          }
         }
         """;
 

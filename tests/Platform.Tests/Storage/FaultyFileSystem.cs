@@ -19,7 +19,9 @@ internal sealed class FaultyFileSystem : ISettingsFileSystem
 
     public bool FileExists(string path) => real.FileExists(path);
 
-    public byte[] ReadAll(string path) => FailReads ? throw new IOException("Input/output error", 5) : real.ReadAll(path);
+    public byte[] ReadAll(string path, int maxBytes) => FailReads ? throw new IOException("Input/output error", 5) : real.ReadAll(path, maxBytes);
+
+    public void CopyAside(string path, string newPath) => real.CopyAside(path, newPath);
 
     public void DeleteQuietly(string path) => real.DeleteQuietly(path);
 

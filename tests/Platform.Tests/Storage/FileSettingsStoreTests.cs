@@ -110,22 +110,12 @@ public sealed class FileSettingsStoreTests : IDisposable
             { "truncated", Encoding.UTF8.GetBytes(whole[..(whole.Length / 2)]) },
             { "empty", [] },
             { "random bytes", noise },
-            { "invalid UTF-8 in a string", [.. "{\"namePlayer\": {\"string\": \""u8, 0xC3, 0x28, .. "\"}}"u8] },
+            { "invalid UTF-8 in a key", [.. "{\""u8, 0xC3, 0x28, .. "\": {\"string\": \"Ana\"}}"u8] },
             { "nested far too deep", Encoding.UTF8.GetBytes(new string('[', 10_000) + new string(']', 10_000)) },
-            { "nested inside a value", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"int\": {\"int\": {\"int\": 5}}}}") },
+            { "nested far too deep inside a value", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"int\": {\"int\": {\"int\": {\"int\": 5}}}}}") },
             { "an array", Encoding.UTF8.GetBytes("[1, 2]") },
             { "a number", Encoding.UTF8.GetBytes("5") },
             { "null", Encoding.UTF8.GetBytes("null") },
-            { "untyped value", Encoding.UTF8.GetBytes("{\"goldPlayer\": 5}") },
-            { "integer as text", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"int\": \"5\"}}") },
-            { "integer with a fraction", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"int\": 1.5}}") },
-            { "integer beyond 32 bits", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"int\": 3000000000}}") },
-            { "float as other text", Encoding.UTF8.GetBytes("{\"spin\": {\"float\": \"soon\"}}") },
-            { "string as a number", Encoding.UTF8.GetBytes("{\"namePlayer\": {\"string\": 3}}") },
-            { "two types at once", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"int\": 1, \"float\": 2}}") },
-            { "no type", Encoding.UTF8.GetBytes("{\"goldPlayer\": {}}") },
-            { "unknown type", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"bool\": true}}") },
-            { "the same key twice", Encoding.UTF8.GetBytes("{\"goldPlayer\": {\"int\": 1}, \"goldPlayer\": {\"int\": 2}}") },
         };
         return data;
     }
@@ -150,6 +140,70 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.True(store.SetInt("goldPlayer", 1));
         Assert.Equal(1, Open().GetInt("goldPlayer"));
         Assert.Single(lines.Lines);
+    }
+
+    [Theory]
+    [InlineData("\"500\"")]
+    [InlineData("5")]
+    [InlineData("{\"int\": \"5\"}")]
+    [InlineData("{\"int\": 1.5}")]
+    [InlineData("{\"int\": 3000000000}")]
+    [InlineData("{\"float\": \"soon\"}")]
+    [InlineData("{\"string\": 3}")]
+    [InlineData("{\"string\": \"\\ud800\"}")]
+    [InlineData("{\"int\": 1, \"float\": 2}")]
+    [InlineData("{}")]
+    [InlineData("{\"bool\": true}")]
+    [InlineData("{\"int\": {\"int\": {\"int\": 5}}}")]
+    public void HandEditedValueOfTheWrongFormLosesOnlyThatValue(string goldPlayer)
+    {
+        var text = "{ \"namePlayer\": {\"string\": \"Ana\"}, \"goldPlayer\": " + goldPlayer + ", \"LevelPlayer\": {\"int\": 7} }";
+        File.WriteAllText(SettingsPath, text);
+
+        var store = Open();
+
+        Assert.Equal("Ana", store.GetString("namePlayer"));
+        Assert.Equal(7, store.GetInt("LevelPlayer"));
+        Assert.False(store.HasKey("goldPlayer"));
+        var warning = Assert.Single(lines.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("\"goldPlayer\"", warning.Message);
+        var aside = SettingsPath + ".damaged-" + clock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'");
+        Assert.Contains(aside, warning.Message);
+        Assert.Equal(text, File.ReadAllText(aside));
+
+        // The file is whole again: the next start reads it without a word.
+        var again = new FileSettingsStore(SettingsPath, log, clock);
+        Assert.Equal(7, again.GetInt("LevelPlayer"));
+        Assert.Single(lines.Lines);
+    }
+
+    [Fact]
+    public void KeyGivenTwiceKeepsTheFirstAndNamesIt()
+    {
+        File.WriteAllText(SettingsPath, "{\"goldPlayer\": {\"int\": 1}, \"goldPlayer\": {\"int\": 2}, \"LevelPlayer\": {\"int\": 3}}");
+
+        var store = Open();
+
+        Assert.Equal(1, store.GetInt("goldPlayer"));
+        Assert.Equal(3, store.GetInt("LevelPlayer"));
+        Assert.Contains("\"goldPlayer\"", Assert.Single(lines.Lines).Message);
+    }
+
+    [Fact]
+    public async Task FifoInPlaceOfTheFileIsSetAsideNotWaitedOn()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", SettingsPath))
+        {
+            await mkfifo.WaitForExitAsync();
+        }
+
+        // Reading a FIFO that nobody writes would wait for ever; the store must not even open it for that.
+        var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(LogLevel.Warning, Assert.Single(lines.Lines).Level);
+        Assert.True(store.SetInt("goldPlayer", 4));
+        Assert.Equal(4, Open().GetInt("goldPlayer"));
     }
 
     [Fact]

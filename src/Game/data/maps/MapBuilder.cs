@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Ledgefall.Game.Battle;
+using Ledgefall.Game.Data.Fighters;
 using Ledgefall.Game.Data.Scenes;
-using Ledgefall.Game.Fighter;
 using Ledgefall.Game.Pickups;
 using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Physics;
@@ -19,16 +19,16 @@ namespace Ledgefall.Game.Data.Maps;
 /// </summary>
 public static class MapBuilder
 {
-    public const int GroundLayer = 8;
-    public const int FighterLayer = 9;
+    public const int GroundLayer = PhysicsLayers.Ground;
+    public const int FighterLayer = PhysicsLayers.Fighters;
     public const string LavaTag = "Lava";
     public const string HotRockTag = "HotRock";
 
     /// <summary>Areas (the spawn box, the camera's area) sit on a layer nothing probes for.</summary>
-    public const int AreaLayer = 2;
+    public const int AreaLayer = PhysicsLayers.Area;
 
-    /// <summary>The fighter body's collider, in metres; its feet are at the object's position.</summary>
-    public static readonly Vector2 FighterSize = new(0.6f, 1.6f);
+    /// <summary>The fighter body's collider, in metres; the object's position is its centre.</summary>
+    public static readonly Vector2 FighterSize = FighterBuilder.Size;
 
     /// <summary>A battle map template: the director copies it under its map parent for each battle.</summary>
     public static SceneObject BuildTemplate(Engine engine, MapFile map, byte[] graph, SkeletonData fighter, DataGame catalog)
@@ -95,7 +95,8 @@ public static class MapBuilder
         for (var i = 0; i < map.Fighters.Count; i++)
         {
             var isPlayer = playerFirst && i == 0;
-            Fighter(engine, fighters.Transform, isPlayer ? "Player" : "Ai" + i.ToString(CultureInfo.InvariantCulture), map.Fighters[i], isPlayer, colour: (i % 5) + 1, fighter);
+            var name = isPlayer ? "Player" : "Ai" + i.ToString(CultureInfo.InvariantCulture);
+            FighterBuilder.Build(engine, fighters.Transform, name, map.Fighters[i], isPlayer, isHome: !playerFirst, fighter, map.Bake);
         }
 
         var points = engine.CreateObject("parentPoint", root.Transform);
@@ -133,28 +134,7 @@ public static class MapBuilder
         return area;
     }
 
-    /// <summary>A fighter standing with its feet at <paramref name="feet"/>.</summary>
-    public static SceneObject Fighter(Engine engine, Transform parent, string name, Vector2 feet, bool isPlayer, int colour, SkeletonData data)
-    {
-        var body = engine.CreateObject(name, parent);
-        body.Layer = FighterLayer;
-        body.Transform.LocalPosition = new Vector3(feet, 0f);
-        var fighter = body.AddComponent<CharacterManager>();
-        fighter.isPlayer = isPlayer;
-        fighter.colorSkin = colour;
-        var rb = body.AddComponent<Rigidbody2D>();
-        rb.GravityScale = 2f;
-        rb.FreezeRotation = true;
-        var collider = body.AddComponent<BoxCollider2D>();
-        collider.Size = FighterSize;
-        collider.Offset = new Vector2(0f, FighterSize.Y * 0.5f);
-
-        var drawn = engine.CreateObject("sprPlayer", body.Transform);
-        drawn.Transform.LocalScale = new Vector3(feet.X > 0f ? -0.9f : 0.9f, 0.9f, 1f);
-        var skeleton = drawn.AddComponent<SkeletonAnimation>();
-        skeleton.SkeletonData = data;
-        skeleton.SortingOrder = 10;
-        fighter.sprPlayer = skeleton;
-        return body;
-    }
+    /// <summary>A battle fighter standing with its feet at <paramref name="feet"/> (see <see cref="FighterBuilder"/>).</summary>
+    public static SceneObject Fighter(Engine engine, Transform parent, string name, Vector2 feet, bool isPlayer, SkeletonData data) =>
+        FighterBuilder.Build(engine, parent, name, feet, isPlayer, isHome: false, data);
 }

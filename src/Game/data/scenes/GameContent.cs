@@ -4,6 +4,7 @@ using Ledgefall.Game.Data.Ui;
 using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Skeleton;
+using Ledgefall.Platform.Sprites;
 
 namespace Ledgefall.Game.Data.Scenes;
 
@@ -23,7 +24,8 @@ public sealed class GameContent
         IReadOnlyList<(MapFile Map, byte[] Graph)> battleMaps,
         SkeletonData fighter,
         SkeletonData intro,
-        string aiNames)
+        string aiNames,
+        SpriteLibrary drawings)
     {
         Clips = clips;
         DataGame = dataGame;
@@ -34,6 +36,7 @@ public sealed class GameContent
         Fighter = fighter;
         Intro = intro;
         AiNames = aiNames;
+        Drawings = drawings;
     }
 
     public IReadOnlyDictionary<string, AudioClip> Clips { get; }
@@ -58,6 +61,9 @@ public sealed class GameContent
 
     public UiSprites Sprites { get; } = new();
 
+    /// <summary>The drawings of data/sprites by name (pickups, pets, shop pictures).</summary>
+    public SpriteLibrary Drawings { get; }
+
     /// <summary>Reads everything from the data folder of the running program; a broken file throws its <see cref="Platform.Drawing.DataFileException"/>.</summary>
     public static GameContent Load()
     {
@@ -80,7 +86,8 @@ public sealed class GameContent
             battleMaps,
             SkeletonJsonReader.ReadFile(Path.Combine(AppContext.BaseDirectory, FighterSkeletonNames.FilePath)),
             SkeletonJsonReader.ReadFile(Path.Combine(AppContext.BaseDirectory, IntroSkeletonNames.FilePath)),
-            File.ReadAllText(DataFolder.PathOf("ainames.txt")));
+            File.ReadAllText(DataFolder.PathOf("ainames.txt")),
+            drawings);
     }
 
     /// <summary>The clip named <paramref name="name"/>; a missing one is a build fault of the data folder.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ledgefall.Game.Battle;
+using Ledgefall.Game.Data.Fighters;
 using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Ui;
 using Ledgefall.Game.Fighter;
@@ -10,6 +11,7 @@ using Ledgefall.Platform.Camera;
 using Ledgefall.Platform.Navigation;
 using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Sprites;
 using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Game.Data.Scenes;
@@ -36,14 +38,15 @@ public static class GamePlaySceneBuilder
 
     public static void Build(Engine engine, GameContent content)
     {
+        PhysicsLayers.SetCollisionMatrix(engine.GetSystem<PhysicsWorld>());
+        ServicesBuilder.Build(engine);
         engine.CreateObject("InfoPlayer").AddComponent<InfoPlayer>();
 
         var loadData = engine.CreateObject("LoadData").AddComponent<LoadData>();
         loadData.dataGame = content.DataGame;
         loadData.dataShop = content.DataShop;
 
-        PickupBuilder.SetLayerCollisions(engine.GetSystem<PhysicsWorld>());
-        BuildPools(engine);
+        BuildPools(engine, content);
         BuildSound(engine, content);
 
         var cameraObject = engine.CreateObject("Main Camera");
@@ -62,7 +65,7 @@ public static class GamePlaySceneBuilder
         // The path finder starts on the home graph, as the home screen's fighters need it before any battle.
         engine.GetSystem<PathFinder>().Load(content.HomeGraph);
 
-        engine.CreateObject("PlayerManager").AddComponent<PlayerManager>();
+        var player = engine.CreateObject("PlayerManager").AddComponent<PlayerManager>();
 
         var director = engine.CreateObject("GameManager").AddComponent<GameManager>();
         director.dataMap = BattleMapTemplates(engine, content);
@@ -88,13 +91,13 @@ public static class GamePlaySceneBuilder
         canvasObject.AddComponent<Canvas>();
         var root = canvasObject.Transform;
         var home = HomeScreenBuilder.Build(engine, root, content, director, panels);
-        var hud = HudBuilder.Build(engine, root, content, director);
-        var win = ShellPanels.Result(engine, root, content, director);
+        var hud = HudBuilder.Build(engine, root, content, director, player);
+        var win = ResultPanelBuilder.Build(engine, root, content, director);
         var lose = Ui.Stretch(engine, "PanelLose", root, active: false).SceneObject;
         panels.shop = ShellPanels.Window(engine, root, content, "Shop", "SHOP", "Sets, colours, hats and pets arrive soon.");
         director.panelSpin = ShellPanels.Window(engine, root, content, "PanelSpin", "LUCKY WHEEL", "Spin for coins and prizes.");
         director.panelDaily = ShellPanels.Window(engine, root, content, "PanelDaily", "DAILY REWARD", "Come back every day for a gift.");
-        director.panelSetting = ShellPanels.Window(engine, root, content, "PanelSetting", "SETTINGS", "Sound and music switches arrive soon.", closeName: "btnCloseSetting");
+        director.panelSetting = SettingsPanelBuilder.Build(engine, root, content);
 
         var fade = Ui.Stretch(engine, "imgFadeGame", root, active: false).SceneObject.AddComponent<Image>();
         fade.Color = Ui.Ink.WithAlpha(0f);
@@ -119,12 +122,12 @@ public static class GamePlaySceneBuilder
         return templates;
     }
 
-    private static void BuildPools(Engine engine)
+    private static void BuildPools(Engine engine, GameContent content)
     {
         var pools = engine.CreateObject("poolManager").AddComponent<poolManager>();
         pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.ItemGame, PickupPoolSize, PickupBuilder.Template(engine)));
-        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Bullet, 12, engine.CreateTemplate(nameof(PoolObjectType.Bullet))));
-        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Pet, 6, engine.CreateTemplate(nameof(PoolObjectType.Pet))));
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Bullet, 12, BulletTemplate(engine)));
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Pet, 6, PetTemplate(engine, content)));
     }
 
     private static poolInfo Pool(Engine engine, poolManager pools, PoolObjectType type, int amount, SceneObject template)
@@ -136,6 +139,46 @@ public static class GamePlaySceneBuilder
             objectTemplate = template,
             contaier = engine.CreateObject(type.ToString(), pools.Transform),
         };
+    }
+
+    /// <summary>
+    /// A bullet: moved by its position, so a dynamic body without gravity carries its trigger, which then
+    /// reports contacts with the static ground as well as with fighters.
+    /// </summary>
+    private static SceneObject BulletTemplate(Engine engine)
+    {
+        var bullet = engine.CreateTemplate(nameof(PoolObjectType.Bullet));
+        bullet.Layer = PhysicsLayers.Bullets;
+        bullet.AddComponent<EventBullet>();
+        var body = bullet.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.FreezeRotation = true;
+        var collider = bullet.AddComponent<CircleCollider2D>();
+        collider.Radius = 0.08f;
+        collider.IsTrigger = true;
+        var look = bullet.AddComponent<SpriteRenderer>();
+        look.Sprite = FighterLooks.Bullet;
+        look.SortingOrder = FighterBuilder.SortingOrder + 1;
+        return bullet;
+    }
+
+    /// <summary>A pet: one child look per pet row under "skinPet", in catalog order; the pet shows the look of its id.</summary>
+    private static SceneObject PetTemplate(Engine engine, GameContent content)
+    {
+        var pet = engine.CreateTemplate(nameof(PoolObjectType.Pet));
+        var follower = pet.AddComponent<PetManager>();
+        var looks = engine.CreateObject("skinPet", pet.Transform);
+        follower.skinPet = looks.Transform;
+        var names = SpriteNames.PetLooks;
+        for (var i = 0; i < names.Count; i++)
+        {
+            var look = engine.CreateObject(names[i], looks.Transform);
+            var renderer = look.AddComponent<SpriteRenderer>();
+            renderer.Sprite = content.Drawings[names[i]];
+            renderer.SortingOrder = FighterBuilder.SortingOrder - 1;
+        }
+
+        return pet;
     }
 
     private static void BuildSound(Engine engine, GameContent content)

@@ -9,11 +9,15 @@ namespace Ledgefall.Game.Data.Scenes;
 public static class GameStart
 {
     /// <summary>
-    /// Sets <see cref="GameServices"/>, reads <see cref="GameContent"/> (sounds are rendered here, once) and
+    /// Sets <see cref="GameServices"/> (the outside services included), reads <see cref="GameContent"/> (sounds are rendered here, once) and
     /// registers the scenes. Returns the scene to load first: the loading scene.
     /// </summary>
-    public static string Prepare(Engine engine, ISettingsStore settings, IClock clock, IAnalytics analytics)
+    public static string Prepare(Engine engine, ISettingsStore settings, IClock clock, IAnalytics analytics, OutsideServices outside)
     {
+        ArgumentNullException.ThrowIfNull(outside);
+        GameServices.RewardedVideos = outside.RewardedVideos;
+        GameServices.RewardedVideoSettings = outside.RewardedVideoSettings;
+        GameServices.Social = outside.Social;
         GameServices.Engine = engine;
         GameServices.Settings = settings;
         GameServices.Clock = clock;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Skeletons;
+using Ledgefall.Game.Fighter;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Skeleton;
@@ -14,7 +15,7 @@ namespace Ledgefall.Game.Data.Scenes;
 /// </summary>
 internal static class HudBuilder
 {
-    public static SceneObject Build(Engine engine, Transform canvas, GameContent content, GameManager director)
+    public static SceneObject Build(Engine engine, Transform canvas, GameContent content, GameManager director, PlayerManager player)
     {
         var sprites = content.Sprites;
         var panelRect = Ui.Stretch(engine, "PanelGamePlay", canvas, active: false);
@@ -30,11 +31,18 @@ internal static class HudBuilder
         hud.sprProcessOn = sprites.PipOn;
         hud.sprProcessOff = sprites.PipOff;
 
-        // Controls: their handlers come with the player's controls.
+        // Controls: a press of a direction runs, its release stops; jump on press; attack down and up.
         hud.btnLeft = Ui.RoundButton(engine, "btnLeft", panel, new Vector2(0f, 0f), new Vector2(170f, 170f), 200f, sprites.ArrowLeft, out _);
         hud.btnRight = Ui.RoundButton(engine, "btnRight", panel, new Vector2(0f, 0f), new Vector2(400f, 170f), 200f, sprites.ArrowRight, out _);
         hud.btnJump = Ui.RoundButton(engine, "btnJump", panel, new Vector2(1f, 0f), new Vector2(-420f, 150f), 190f, sprites.ArrowUp, out _);
         hud.btnAttack = Ui.RoundButton(engine, "btnAttack", panel, new Vector2(1f, 0f), new Vector2(-180f, 220f), 240f, sprites.ControlRing, out _);
+        hud.btnLeft.OnPress.AddPersistentListener(player, nameof(PlayerManager.MoveLeft));
+        hud.btnLeft.OnRelease.AddPersistentListener(player, nameof(PlayerManager.StopMoving));
+        hud.btnRight.OnPress.AddPersistentListener(player, nameof(PlayerManager.MoveRight));
+        hud.btnRight.OnRelease.AddPersistentListener(player, nameof(PlayerManager.StopMoving));
+        hud.btnJump.OnPress.AddPersistentListener(player, nameof(PlayerManager.Jump));
+        hud.btnAttack.OnPress.AddPersistentListener(player, nameof(PlayerManager.TouchDownAttack));
+        hud.btnAttack.OnRelease.AddPersistentListener(player, nameof(PlayerManager.TouchUpAttack));
         director.imgAttack = Ui.Image(engine, "imgAttack", hud.btnAttack.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 220f), sprites.AttackFist);
 
         // The intro overlay, shown only while the intro plays.

@@ -12,6 +12,7 @@ public static class LoadingSceneBuilder
 {
     public static void Build(Engine engine)
     {
+        ServicesBuilder.Build(engine);
         engine.CreateObject("LoadingGame").AddComponent<LoadingGame>();
 
         var canvasObject = engine.CreateObject("Canvas");

@@ -14,11 +14,11 @@ namespace Ledgefall.Game.Data.Scenes;
 /// </summary>
 public static class PickupBuilder
 {
-    /// <summary>Pickups sit on a layer of their own, apart from the ground (8) and the fighters (9).</summary>
-    public const int PickupLayer = 10;
+    /// <summary>Pickups sit on a layer of their own that meets only the ground and the fighters.</summary>
+    public const int PickupLayer = PhysicsLayers.Items;
 
     /// <summary>The tag fighters look for.</summary>
-    public const string ItemTag = "Item";
+    public const string ItemTag = Fighter.CharacterManager.ItemTag;
 
     /// <summary>Falling speed, metres per second.</summary>
     public const float SpeedFailing = 3f;
@@ -48,13 +48,6 @@ public static class PickupBuilder
         item.nameSkin2 = weapon.nameSkin2;
         item.sprItem.Sprite = weapon.sprItem;
         return ob;
-    }
-
-    /// <summary>Pickups meet the ground and the fighters only: not each other, nor the map's areas they fall through.</summary>
-    public static void SetLayerCollisions(PhysicsWorld physics)
-    {
-        physics.SetLayerCollision(PickupLayer, PickupLayer, false);
-        physics.SetLayerCollision(PickupLayer, Maps.MapBuilder.AreaLayer, false);
     }
 
     private static SceneObject Build(SceneObject ob)

@@ -31,6 +31,11 @@ public sealed class UiSprites
     public Sprite ArrowUp { get; } = ArrowUpIcon("ui/control/jump");
     public Sprite AttackFist { get; } = FistIcon("ui/attack/punch");
     public Sprite ControlRing { get; } = Ring("ui/control/ring");
+    public Sprite SoundOn { get; } = Toggle("ui/setting/sound/on", on: true, SpeakerShapes);
+    public Sprite SoundOff { get; } = Toggle("ui/setting/sound/off", on: false, SpeakerShapes);
+    public Sprite MusicOn { get; } = Toggle("ui/setting/music/on", on: true, NoteShapes);
+    public Sprite MusicOff { get; } = Toggle("ui/setting/music/off", on: false, NoteShapes);
+    public Sprite VideoBadge { get; } = VideoIcon("ui/icon/video");
 
     private static Color C(string hex) => Color.TryParseHex(hex, out var c) ? c : throw new ArgumentException($"Not a colour: {hex}", nameof(hex));
 
@@ -165,4 +170,48 @@ public sealed class UiSprites
         new RoundedRectangleShape(new Vector2(-0.2f, -0.06f), 0f, C("#FFE0C2"), new Vector2(0.16f, 0.22f), 0.07f),
         new LineShape(new Vector2(0f, 0.08f), 0f, C("#B07A55"), new Vector2(-0.2f, 0f), new Vector2(0.2f, 0f), 0.03f),
         new RoundedRectangleShape(new Vector2(0.02f, -0.24f), 0f, C("#5D4037"), new Vector2(0.34f, 0.12f), 0.04f));
+
+    /// <summary>A round switch: green with the symbol when on, grey with the symbol struck through when off.</summary>
+    private static Sprite Toggle(string name, bool on, Func<Color, Shape[]> symbol)
+    {
+        var shapes = new List<Shape>
+        {
+            new CircleShape(Vector2.Zero, C("#0B0E20"), 0.5f),
+            new CircleShape(Vector2.Zero, on ? C("#43A047") : C("#5A5F7A"), 0.44f),
+            new CircleShape(new Vector2(-0.12f, 0.14f), C("#FFFFFF").WithAlpha(0.18f), 0.16f),
+        };
+        shapes.AddRange(symbol(on ? C("#FFFFFF") : C("#C9CCDA")));
+        if (!on)
+        {
+            shapes.Add(new LineShape(Vector2.Zero, 0f, C("#0B0E20"), new Vector2(-0.27f, 0.27f), new Vector2(0.27f, -0.27f), 0.13f));
+            shapes.Add(new LineShape(Vector2.Zero, 0f, C("#E53935"), new Vector2(-0.26f, 0.26f), new Vector2(0.26f, -0.26f), 0.08f));
+        }
+
+        return Make(name, new Vector2(1f, 1f), shapes.ToArray());
+    }
+
+    private static Shape[] SpeakerShapes(Color colour) =>
+    [
+        new RoundedRectangleShape(new Vector2(-0.16f, 0f), 0f, colour, new Vector2(0.12f, 0.16f), 0.02f),
+        new PolygonShape(Vector2.Zero, 0f, colour, [new Vector2(-0.12f, 0.08f), new Vector2(0.04f, 0.2f), new Vector2(0.04f, -0.2f), new Vector2(-0.12f, -0.08f)]),
+        new LineShape(Vector2.Zero, 0f, colour, new Vector2(0.12f, 0.08f), new Vector2(0.12f, -0.08f), 0.04f),
+        new LineShape(Vector2.Zero, 0f, colour, new Vector2(0.2f, 0.15f), new Vector2(0.2f, -0.15f), 0.04f),
+    ];
+
+    private static Shape[] NoteShapes(Color colour) =>
+    [
+        new CircleShape(new Vector2(-0.1f, -0.14f), colour, 0.08f),
+        new CircleShape(new Vector2(0.14f, -0.1f), colour, 0.08f),
+        new LineShape(Vector2.Zero, 0f, colour, new Vector2(-0.03f, -0.14f), new Vector2(-0.03f, 0.18f), 0.045f),
+        new LineShape(Vector2.Zero, 0f, colour, new Vector2(0.21f, -0.1f), new Vector2(0.21f, 0.22f), 0.045f),
+        new LineShape(Vector2.Zero, 0f, colour, new Vector2(-0.03f, 0.18f), new Vector2(0.21f, 0.22f), 0.07f),
+    ];
+
+    /// <summary>A film frame with a play mark: the sign of an offer paid by watching a video.</summary>
+    private static Sprite VideoIcon(string name) => Make(
+        name,
+        new Vector2(1f, 1f),
+        new RoundedRectangleShape(Vector2.Zero, 0f, C("#0B0E20"), new Vector2(0.96f, 0.74f), 0.16f),
+        new RoundedRectangleShape(Vector2.Zero, 0f, C("#FFFFFF"), new Vector2(0.84f, 0.62f), 0.12f),
+        new PolygonShape(new Vector2(0.03f, 0f), 0f, C("#D7263D"), [new Vector2(0.18f, 0f), new Vector2(-0.12f, 0.18f), new Vector2(-0.12f, -0.18f)]));
 }

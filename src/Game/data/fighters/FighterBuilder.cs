@@ -1,0 +1,147 @@
+using System.Numerics;
+using Ledgefall.Game.Ai;
+using Ledgefall.Game.Fighter;
+using Ledgefall.Platform.Audio;
+using Ledgefall.Platform.Navigation;
+using Ledgefall.Platform.Physics;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Skeleton;
+using Ledgefall.Platform.Sprites;
+using Ledgefall.Platform.UI;
+
+namespace Ledgefall.Game.Data.Fighters;
+
+/// <summary>
+/// One fighter's scene object with its designer values: the body (its origin at the collider's centre) on
+/// the fighters' layer, the drawn skeleton under "sprPlayer" with its feet at the bottom of the collider,
+/// the muzzle, the pet point, the effects, the HP bar and the name above the head.
+/// </summary>
+public static class FighterBuilder
+{
+    /// <summary>The body's collider, in metres.</summary>
+    public static readonly Vector2 Size = new(0.6f, 1.6f);
+
+    /// <summary>Scale of the drawn skeleton.</summary>
+    public const float DrawnScale = 0.9f;
+
+    /// <summary>World drawing order of fighters; their names, bars and effects come above.</summary>
+    public const int SortingOrder = 10;
+
+    /// <summary>Movement values used when a map gives none: the values the maps' navigation is baked for.</summary>
+    public static readonly NavBakeSettings DefaultMovement = new()
+    {
+        SpeedMove = 4f,
+        ForceJump = 350f,
+        FighterWidth = 0.6f,
+        FighterHeight = 1.6f,
+        FighterMass = 1f,
+        GravityScale = 2f,
+        ProbeAhead = 0.5f,
+        ProbeLength = 0.3f,
+    };
+
+    /// <summary>
+    /// A fighter standing with its feet at <paramref name="feet"/>: the player's (with its controls), a
+    /// computer fighter, or a demonstration fighter of the home screen (<paramref name="isHome"/>). It faces
+    /// the middle of the map. <paramref name="movement"/> gives its speed, jump push, mass and gravity.
+    /// </summary>
+    public static SceneObject Build(Engine engine, Transform parent, string name, Vector2 feet, bool isPlayer, bool isHome, SkeletonData data, NavBakeSettings? movement = null)
+    {
+        var move = movement ?? DefaultMovement;
+        var half = Size.Y * 0.5f;
+        var body = engine.CreateObject(name, parent);
+        body.Layer = PhysicsLayers.Fighters;
+        body.Transform.LocalPosition = new Vector3(feet.X, feet.Y + half, 0f);
+
+        var fighter = body.AddComponent<CharacterManager>();
+        fighter.isAI = !isPlayer;
+        fighter.AiHome = isHome;
+        fighter.layerGround = LayerMask.OfLayer(PhysicsLayers.Ground);
+        fighter.layerCharacter = LayerMask.OfLayer(PhysicsLayers.Fighters);
+        fighter.radiusCheckAttack = 1.05f;
+        fighter.timeDelayAttack = 0.35f;
+        fighter.timeHotRock = 1f;
+        fighter.lengtRayCheckGround = 0.15f;
+
+        var rb = body.AddComponent<Rigidbody2D>();
+        rb.Mass = move.FighterMass;
+        rb.GravityScale = move.GravityScale;
+        rb.FreezeRotation = true;
+        fighter.rbCharacter = rb;
+        var collider = body.AddComponent<BoxCollider2D>();
+        collider.Size = Size;
+
+        // No grip on walls: a fighter pressed against one in the air slides down rather than hangs there.
+        collider.Friction = 0f;
+        fighter.collider2DCharacter = collider;
+        fighter.audioCharacter = body.AddComponent<AudioSource>();
+
+        var facing = feet.X > 0f ? -1f : 1f;
+        var drawn = engine.CreateObject("sprPlayer", body.Transform);
+        drawn.Transform.LocalPosition = new Vector3(0f, -half, 0f);
+        drawn.Transform.LocalScale = new Vector3(facing * DrawnScale, DrawnScale, 1f);
+        var skeleton = drawn.AddComponent<SkeletonAnimation>();
+        skeleton.SkeletonData = data;
+        skeleton.SortingOrder = SortingOrder;
+        fighter.sprPlayer = drawn.Transform;
+        fighter.skeletonAnimation = skeleton;
+
+        // In the drawn body's space (feet at 0, facing right), so they mirror with it.
+        var pet = engine.CreateObject("posPet", drawn.Transform);
+        pet.Transform.LocalPosition = new Vector3(-0.95f, 2.05f, 0f);
+        fighter.posPet = pet.Transform;
+        fighter.fxBox = FighterEffects.FistBlow(engine, drawn.Transform, new Vector2(0.75f, 1.05f));
+        fighter.fxKiem = FighterEffects.SwordGleam(engine, drawn.Transform, new Vector2(0.8f, 1.1f));
+
+        // The muzzle sits ahead of the body's collider, so neither a shot nor the line of fire starts inside it.
+        var holder = engine.CreateObject("posBullet", body.Transform);
+        holder.Transform.LocalPosition = new Vector3(0f, 0.22f, 0f);
+        if (facing < 0f)
+        {
+            holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        }
+
+        var muzzle = engine.CreateObject("muzzle", holder.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0.6f, 0f, 0f);
+        fighter.posBullet = holder.Transform;
+        fighter.particleSystemGun = FighterEffects.MuzzleFlash(engine, muzzle.Transform);
+        fighter.particleSystemHit = FighterEffects.HurtSparks(engine, body.Transform);
+        fighter.fxBoxingFly = FighterEffects.JumpAttackTrail(engine, body.Transform);
+
+        var bar = engine.CreateObject("HpBar", body.Transform);
+        bar.Transform.LocalPosition = new Vector3(0f, half + 0.42f, 0f);
+        var frame = bar.AddComponent<SpriteRenderer>();
+        frame.Sprite = FighterLooks.BarFrame;
+        frame.SortingOrder = SortingOrder + 2;
+        var fill = engine.CreateObject("barHp", bar.Transform);
+        fill.Transform.LocalPosition = new Vector3(-FighterLooks.FillSize.X * 0.5f, 0f, 0f);
+        var fillRenderer = fill.AddComponent<SpriteRenderer>();
+        fillRenderer.Sprite = isPlayer ? FighterLooks.PlayerFill : FighterLooks.EnemyFill;
+        fillRenderer.SortingOrder = SortingOrder + 3;
+        fighter.barHp = fill.Transform;
+
+        var label = engine.CreateObject("txtName", body.Transform);
+        label.Transform.LocalPosition = new Vector3(0f, half + 0.74f, 0f);
+        var text = label.AddComponent<WorldText>();
+        text.Size = 0.34f;
+        text.OutlineWidth = 0.045f;
+        text.Color = isPlayer ? new Platform.Drawing.Color(1f, 0.86f, 0.35f) : Platform.Drawing.Color.White;
+        text.SortingOrder = SortingOrder + 3;
+        fighter.txtName = text;
+
+        if (isPlayer)
+        {
+            var controls = body.AddComponent<ControlPlayer>();
+            controls.rbPlayer = rb;
+            controls.characterManager = fighter;
+            controls.speedMove = move.SpeedMove;
+            controls.forceJump = move.ForceJump;
+        }
+        else
+        {
+            body.AddComponent<AiManager>().characterManager = fighter;
+        }
+
+        return body;
+    }
+}
