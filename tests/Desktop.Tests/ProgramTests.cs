@@ -170,6 +170,26 @@ public sealed class ProgramTests
         }
     }
 
+    [Fact]
+    public void AStartWithoutASoundCardPrintsNoLinesOfTheAudioLibrary()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var (code, _, stderr) = Run(new Dictionary<string, string?>(), "--seconds", "0.2", "--data-dir", dir.FullName);
+
+            Assert.Equal(0, code);
+            Assert.DoesNotContain("ALSA lib", stderr);
+            Assert.True(CountOf("no audio device", stderr) <= 1, stderr);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    private static int CountOf(string part, string text) => text.Split(part).Length - 1;
+
     private static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);

@@ -1,4 +1,5 @@
 using Ledgefall.Game.Data.Maps;
+using Ledgefall.Game.Data.Rewards;
 using Ledgefall.Game.Data.Skeletons;
 using Ledgefall.Game.Data.Ui;
 using Ledgefall.Game.Profile;
@@ -25,8 +26,12 @@ public sealed class GameContent
         SkeletonData fighter,
         SkeletonData intro,
         string aiNames,
-        SpriteLibrary drawings)
+        SpriteLibrary drawings,
+        WheelData wheel,
+        DailyData daily)
     {
+        Wheel = wheel;
+        Daily = daily;
         Clips = clips;
         DataGame = dataGame;
         DataShop = dataShop;
@@ -61,8 +66,17 @@ public sealed class GameContent
 
     public UiSprites Sprites { get; } = new();
 
+    /// <summary>The sprites of the shop, the wheel and the daily panel.</summary>
+    public MenuSprites MenuSprites { get; } = new();
+
     /// <summary>The drawings of data/sprites by name (pickups, pets, shop pictures).</summary>
     public SpriteLibrary Drawings { get; }
+
+    /// <summary>The lucky wheel's gift table and timing.</summary>
+    public WheelData Wheel { get; }
+
+    /// <summary>The daily reward table.</summary>
+    public DailyData Daily { get; }
 
     /// <summary>Reads everything from the data folder of the running program; a broken file throws its <see cref="Platform.Drawing.DataFileException"/>.</summary>
     public static GameContent Load()
@@ -87,7 +101,9 @@ public sealed class GameContent
             SkeletonJsonReader.ReadFile(Path.Combine(AppContext.BaseDirectory, FighterSkeletonNames.FilePath)),
             SkeletonJsonReader.ReadFile(Path.Combine(AppContext.BaseDirectory, IntroSkeletonNames.FilePath)),
             File.ReadAllText(DataFolder.PathOf("ainames.txt")),
-            drawings);
+            drawings,
+            RewardFiles.LoadWheel(drawings),
+            RewardFiles.LoadDaily(drawings));
     }
 
     /// <summary>The clip named <paramref name="name"/>; a missing one is a build fault of the data folder.</summary>

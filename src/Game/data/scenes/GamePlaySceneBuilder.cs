@@ -94,9 +94,9 @@ public static class GamePlaySceneBuilder
         var hud = HudBuilder.Build(engine, root, content, director, player);
         var win = ResultPanelBuilder.Build(engine, root, content, director);
         var lose = Ui.Stretch(engine, "PanelLose", root, active: false).SceneObject;
-        panels.shop = ShellPanels.Window(engine, root, content, "Shop", "SHOP", "Sets, colours, hats and pets arrive soon.");
-        director.panelSpin = ShellPanels.Window(engine, root, content, "PanelSpin", "LUCKY WHEEL", "Spin for coins and prizes.");
-        director.panelDaily = ShellPanels.Window(engine, root, content, "PanelDaily", "DAILY REWARD", "Come back every day for a gift.");
+        panels.shop = ShopBuilder.Build(engine, root, content, content.MenuSprites);
+        director.panelSpin = SpinBuilder.Build(engine, root, content, content.MenuSprites);
+        director.panelDaily = DailyBuilder.Build(engine, root, content, content.MenuSprites);
         director.panelSetting = SettingsPanelBuilder.Build(engine, root, content);
 
         var fade = Ui.Stretch(engine, "imgFadeGame", root, active: false).SceneObject.AddComponent<Image>();
