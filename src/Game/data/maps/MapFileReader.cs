@@ -13,7 +13,7 @@ namespace Ledgefall.Game.Data.Maps;
 ///   "bake": { "speedMove", "forceJump", "fighterWidth", "fighterHeight", "fighterMass", "gravityScale", "probeAhead", "probeLength", "nodeSpacing"? },
 ///   "camera": box, "pickupBox": box,
 ///   "platforms": [ box ], "lava": [ box ], "hotRocks": [ box ],
-///   "fighters": [ [x, y] ], "targets": [ [x, y] ] }
+///   "fighters": [ [x, y] ], "targets": [ [x, y] ], "adverts"?: [ { "at": [x, y], "weapon": name } ] }
 /// </code>
 /// A box is <c>{ "min": [x, y], "max": [x, y], "look"?: name }</c> in metres, y up. A fault names the file,
 /// the line and what was expected.
@@ -47,7 +47,7 @@ public static class MapFileReader
     {
         using var reader = JsonDataReader.Parse(fileName, utf8);
         var root = reader.Root;
-        reader.ExpectObject(root, "$", "title", "sky", "bake", "camera", "pickupBox", "platforms", "lava", "hotRocks", "fighters", "targets");
+        reader.ExpectObject(root, "$", "title", "sky", "bake", "camera", "pickupBox", "platforms", "lava", "hotRocks", "fighters", "targets", "adverts");
 
         if (!root.TryGetProperty("sky", out var sky))
         {
@@ -81,6 +81,7 @@ public static class MapFileReader
             HotRocks = Boxes(reader, root, "hotRocks", "hotrock"),
             Fighters = fighters,
             Targets = Points(reader, root, "targets"),
+            Adverts = Adverts(reader, root),
         };
     }
 
@@ -159,6 +160,26 @@ public static class MapFileReader
         }
 
         return new MapRect(min, max, look ?? defaultLook);
+    }
+
+    private static List<MapAdvert> Adverts(JsonDataReader reader, JsonElement root)
+    {
+        var adverts = new List<MapAdvert>();
+        if (!reader.TryGetArray(root, "$", "adverts", out var array))
+        {
+            return adverts;
+        }
+
+        var index = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            var path = JsonDataReader.Item("$.adverts", index);
+            reader.ExpectObject(item, path, "at", "weapon");
+            adverts.Add(new MapAdvert(reader.RequiredVector(item, path, "at"), reader.RequiredString(item, path, "weapon")));
+            index++;
+        }
+
+        return adverts;
     }
 
     private static List<Vector2> Points(JsonDataReader reader, JsonElement root, string key)
