@@ -1,11 +1,10 @@
 using System.Numerics;
-using Ledgefall.Game.Battle;
 using Ledgefall.Game.Menus;
 using Ledgefall.Platform.Scene;
 
 namespace Ledgefall.Game.Data.Scenes;
 
-/// <summary>The panels whose screens come later: a titled window with a close button, and the result panel's frame.</summary>
+/// <summary>The panels whose screens come later: a titled window with a close button.</summary>
 internal static class ShellPanels
 {
     public static SceneObject Window(Engine engine, Transform canvas, GameContent content, string name, string title, string line, string closeName = "btnClose")
@@ -19,19 +18,6 @@ internal static class ShellPanels
         Ui.Label(engine, "Line", window.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 80f), line, 42f, Ui.Cream);
         var close = Ui.Button(engine, closeName, window.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(360f, 110f), sprites.ButtonRed, "CLOSE", 52f);
         close.OnClick.AddPersistentListener(shell, nameof(PanelShell.EventClose));
-        return panel.SceneObject;
-    }
-
-    /// <summary>The result panel's frame: the outcome and rewards come with its own screen; home works already.</summary>
-    public static SceneObject Result(Engine engine, Transform canvas, GameContent content, GameManager director)
-    {
-        var sprites = content.Sprites;
-        var panel = Ui.Stretch(engine, "PanelWin", canvas, active: false);
-        Ui.Blocker(engine, panel.Transform, Ui.Ink.WithAlpha(0.55f));
-        var window = Ui.Image(engine, "Window", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 620f), sprites.Window);
-        Ui.Label(engine, "Title", window.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(900f, 90f), "BATTLE OVER", 76f, Ui.Gold);
-        var home = Ui.Button(engine, "btnHome", window.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(400f, 120f), sprites.ButtonBlue, "HOME", 56f);
-        home.OnClick.AddPersistentListener(director, nameof(GameManager.OpenHome));
         return panel.SceneObject;
     }
 }
