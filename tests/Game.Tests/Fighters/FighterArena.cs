@@ -51,7 +51,7 @@ internal sealed class FighterArena
     {
         var game = new GameHarness(seed, store);
         game.StepFrames();
-        var map = MapBuilder.BuildTemplate(game.Engine, ArenaMap.Make(feet, lava, hotRocks), GameHarness.Content.HomeGraph, FixtureSkeleton.Data);
+        var map = MapBuilder.BuildTemplate(game.Engine, ArenaMap.Make(feet, lava, hotRocks), GameHarness.Content.HomeGraph, FixtureSkeleton.Data, LoadData.instance.dataGame);
         template?.Invoke(map);
         GameManager.instance.dataMap = [map];
         game.PressPlay();

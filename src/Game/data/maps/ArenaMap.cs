@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ledgefall.Game.Data.Fighters;
+using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Game.Pickups;
 using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Drawing;
@@ -71,8 +72,12 @@ public static class ArenaMap
         obj.Tag = "Item";
         obj.Layer = PhysicsLayers.Items;
         obj.Transform.Position = new Vector3(at, 0f);
+        // Moved by its position like every pickup: a body without gravity lets its trigger meet the static ground.
+        var body = obj.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.FreezeRotation = true;
         var trigger = obj.AddComponent<BoxCollider2D>();
-        trigger.Size = new Vector2(0.6f, 0.6f);
+        trigger.Size = PickupBuilder.ColliderSize;
         trigger.IsTrigger = true;
         var item = obj.AddComponent<ItemManager>();
         item.type = type;
@@ -89,7 +94,7 @@ public static class ArenaMap
 
         item.sprItem = obj.AddComponent<SpriteRenderer>();
         item.sprItem.Sprite = sprite;
-        item.sprItem.SortingOrder = 5;
+        item.sprItem.SortingOrder = PickupBuilder.SortingOrder;
         return item;
     }
 
