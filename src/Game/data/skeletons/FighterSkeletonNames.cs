@@ -24,6 +24,10 @@ public static class FighterSkeletonNames
     // Weapon type words.
     public const string Fists = "gang";
     public const string Sword = "kiem";
+    public const string Gun = "sung";
+
+    /// <summary>Every weapon type word the catalog uses, fists first.</summary>
+    public static readonly string[] TypeWords = [Fists, Sword, Gun];
 
     /// <summary>Colour N is the skin "mau/" + N, standing at position N of the skin list.</summary>
     public const string ColorSkinPrefix = "mau/";
