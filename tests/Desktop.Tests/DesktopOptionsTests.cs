@@ -30,7 +30,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--frobnicate", null, "unknown option")]
     [InlineData("--screenshot", null, "--screenshot")]
     [InlineData("--script", null, "--script")]
-    [InlineData("--demo", "space", "--demo wants one of ui, physics, fighters, bench")]
+    [InlineData("--demo", "space", "--demo wants one of ui, physics, fighters, bench, arena")]
     [InlineData("--fullscreen=false", null, "--fullscreen takes no value")]
     public void MistakesAreNamed(string option, string? value, string expected)
     {
