@@ -1,3 +1,4 @@
+using Ledgefall.Game.Data.Effects;
 using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Skeletons;
 using Ledgefall.Game.Data.Ui;
@@ -25,7 +26,8 @@ public sealed class GameContent
         SkeletonData fighter,
         SkeletonData intro,
         string aiNames,
-        SpriteLibrary drawings)
+        SpriteLibrary drawings,
+        ParticlePresets effects)
     {
         Clips = clips;
         DataGame = dataGame;
@@ -37,6 +39,7 @@ public sealed class GameContent
         Intro = intro;
         AiNames = aiNames;
         Drawings = drawings;
+        Effects = effects;
     }
 
     public IReadOnlyDictionary<string, AudioClip> Clips { get; }
@@ -64,6 +67,9 @@ public sealed class GameContent
     /// <summary>The drawings of data/sprites by name (pickups, pets, shop pictures).</summary>
     public SpriteLibrary Drawings { get; }
 
+    /// <summary>The particle presets of data/effects: the fighter's sparks, flashes and dust (<see cref="FighterEffectNames"/>).</summary>
+    public ParticlePresets Effects { get; }
+
     /// <summary>Reads everything from the data folder of the running program; a broken file throws its <see cref="Platform.Drawing.DataFileException"/>.</summary>
     public static GameContent Load()
     {
@@ -87,7 +93,8 @@ public sealed class GameContent
             SkeletonJsonReader.ReadFile(Path.Combine(AppContext.BaseDirectory, FighterSkeletonNames.FilePath)),
             SkeletonJsonReader.ReadFile(Path.Combine(AppContext.BaseDirectory, IntroSkeletonNames.FilePath)),
             File.ReadAllText(DataFolder.PathOf("ainames.txt")),
-            drawings);
+            drawings,
+            ParticlePresets.Load());
     }
 
     /// <summary>The clip named <paramref name="name"/>; a missing one is a build fault of the data folder.</summary>
