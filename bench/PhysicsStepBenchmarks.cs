@@ -231,8 +231,7 @@ public class PhysicsStepBenchmarks
             aetherBullets[i].Awake = true;
         }
 
-        // Walking fighters need no continuous sweep; our layer leaves it off in such steps, so the
-        // baseline does too (it is a process-wide setting of the engine).
+        // Our layer keeps the engine's own sweep off (it sweeps fast bodies itself), so the baseline does too.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         aether.Step(PhysicsBattleLayout.Step);
 

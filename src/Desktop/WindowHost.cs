@@ -137,7 +137,8 @@ public sealed class WindowHost
             Raylib.ToggleBorderlessWindowed();
         }
 
-        // One line of our own when there is no device, rather than raylib's.
+        // One line of our own when there is no device, rather than raylib's or ALSA's.
+        AlsaMessages.Silence();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -150,6 +151,11 @@ public sealed class WindowHost
         else
         {
             log.Warning("no audio device: the game goes on without sound");
+        }
+
+        if (!reader.UseEvents(out var tapProblem))
+        {
+            log.Warning($"keys and clicks are read once per frame, so very quick ones may be missed ({tapProblem})");
         }
 
         overlay = new FrameOverlay(renderer!.Text) { Visible = options.BenchFrame };

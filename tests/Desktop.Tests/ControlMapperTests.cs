@@ -13,6 +13,7 @@ public sealed class ControlMapperTests
     {
         target.Calls.Clear();
         mapper.Update(input, typing, target);
+        input.BeginFrame();
         return string.Join(" ", target.Calls);
     }
 
@@ -77,6 +78,18 @@ public sealed class ControlMapperTests
         Assert.Equal("-MoveRight +MoveLeft", Step());
         input.SetKey(KeyboardKey.A, false);
         Assert.Equal("-MoveLeft", Step());
+    }
+
+    [Fact]
+    public void AKeyPressedAndLetGoInsideOneFramePressesAndReleasesItsButton()
+    {
+        input.SetKey(KeyboardKey.D, true);
+        Assert.Equal("+MoveRight", Step());
+        input.SetKey(KeyboardKey.J, true);
+        input.SetKey(KeyboardKey.J, false);
+        input.SetKey(KeyboardKey.A, true);
+        input.SetKey(KeyboardKey.A, false);
+        Assert.Equal("+Attack -Attack -MoveRight +MoveLeft -MoveLeft +MoveRight", Step());
     }
 
     [Fact]

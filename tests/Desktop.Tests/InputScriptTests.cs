@@ -90,34 +90,29 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void AClickHoldsForOneFrameAndPointsAreMappedToTheWindow()
+    public void AClickIsAPressAndALiftInOneFrameAtTheWindowPoint()
     {
         var player = new ScriptPlayer(Parse("""{ "events": [ { "at": 0.1, "click": [960, 540] } ] }"""));
-        var frames = Play(player, 0.0, 0.1, 0.2, 0.3);
+        var frames = Play(player, 0.0, 0.1);
 
-        Assert.Empty(frames[0].Pointers);
-        Assert.Equal([new PointerState(0, new Vector2(480, 270), true)], frames[1].Pointers);
-        Assert.Equal([new PointerState(0, new Vector2(480, 270), false)], frames[2].Pointers);
-        Assert.False(frames[1].Finished);
-        Assert.True(frames[2].Finished);
+        Assert.Empty(frames[0].Events);
+        Assert.Equal(["PointerDown 0 <480, 270>", "PointerUp 0 <480, 270>"], frames[1].Events);
+        Assert.False(frames[0].Finished);
+        Assert.True(frames[1].Finished);
     }
 
     [Fact]
-    public void APressAndReleaseDueTogetherStillTakeTwoFrames()
+    public void EventsDueTogetherHappenInOneFrameInTheirOrder()
     {
         var player = new ScriptPlayer(Parse("""
-            { "events": [ { "at": 0, "press": "J" }, { "at": 0, "release": "J" }, { "at": 0, "tap": "W" }, { "at": 0, "screenshot": "x.png" } ] }
+            { "events": [ { "at": 0, "press": "J" }, { "at": 0, "release": "J" }, { "at": 0, "tap": "W" }, { "at": 0, "press": "D" }, { "at": 0, "type": "hé" }, { "at": 0, "screenshot": "x.png" } ] }
             """));
-        var frames = Play(player, 0.0, 0.016, 0.033);
+        var frames = Play(player, 0.0);
 
-        Assert.Contains(KeyboardKey.J, frames[0].Keys);
-        Assert.DoesNotContain(KeyboardKey.W, frames[0].Keys);
-        Assert.Empty(frames[0].Shots);
-        Assert.DoesNotContain(KeyboardKey.J, frames[1].Keys);
-        Assert.Contains(KeyboardKey.W, frames[1].Keys);
-        Assert.Equal(["x.png"], frames[1].Shots);
-        Assert.DoesNotContain(KeyboardKey.W, frames[2].Keys);
-        Assert.True(frames[2].Finished);
+        Assert.Equal(["KeyDown J", "KeyUp J", "KeyDown W", "KeyUp W", "KeyDown D", "Character 104", "Character 233"], frames[0].Events);
+        Assert.Equal([KeyboardKey.D], frames[0].Keys);
+        Assert.Equal(["x.png"], frames[0].Shots);
+        Assert.True(frames[0].Finished);
     }
 
     [Fact]
@@ -135,24 +130,32 @@ public sealed class InputScriptTests
             """));
         var frames = Play(player, 0.0, 0.1, 0.2);
 
-        Assert.Equal(2, frames[0].Pointers.Count(p => p.Down));
-        Assert.Equal(new PointerState(1, new Vector2(50, 150), true), frames[1].Pointers.Single(p => p.Id == 1));
-        Assert.Equal([2], frames[2].Pointers.Where(p => p.Down).Select(p => p.Id));
+        Assert.Equal(["PointerDown 1 <50, 50>", "PointerDown 2 <900, 50>"], frames[0].Events);
+        Assert.Equal(["PointerMoved 1 <50, 150>"], frames[1].Events);
+        Assert.Equal(["PointerUp 1 <50, 150>"], frames[2].Events);
         Assert.True(frames[2].Finished);
     }
 
-    private static List<(List<PointerState> Pointers, HashSet<KeyboardKey> Keys, List<string> Shots, bool Finished)> Play(ScriptPlayer player, params double[] times)
+    private static List<(List<string> Events, HashSet<KeyboardKey> Keys, List<string> Shots, bool Finished)> Play(ScriptPlayer player, params double[] times)
     {
         var input = new InputState();
-        var frames = new List<(List<PointerState>, HashSet<KeyboardKey>, List<string>, bool)>();
+        var frames = new List<(List<string>, HashSet<KeyboardKey>, List<string>, bool)>();
         foreach (var t in times)
         {
-            input.Clear();
+            input.BeginFrame();
             player.Advance(t, input, p => p / 2f);
             var keys = Enum.GetValues<KeyboardKey>().Where(input.IsKeyDown).ToHashSet();
-            frames.Add(([.. input.Pointers], keys, [.. player.ScreenshotsDue], player.Finished));
+            var events = input.Events.Select(Describe).ToList();
+            frames.Add((events, keys, [.. player.ScreenshotsDue], player.Finished));
         }
 
         return frames;
     }
+
+    private static string Describe(InputEvent e) => e.Kind switch
+    {
+        InputEvent.EventKind.Character => $"Character {e.Codepoint}",
+        InputEvent.EventKind.PointerDown or InputEvent.EventKind.PointerMoved or InputEvent.EventKind.PointerUp => $"{e.Kind} {e.PointerId} {e.Position}",
+        _ => $"{e.Kind} {e.Key}",
+    };
 }

@@ -72,14 +72,21 @@ public sealed class PointerFeedTests
     }
 
     [Fact]
-    public void WindowKeysActOncePerPress()
+    public void WindowKeysActOncePerPressAndLeaveFKeysWithModifiersToTheDesktop()
     {
         var keys = new WindowKeys();
         var seen = new List<string>();
         void Step()
         {
             keys.Update(input);
+            input.BeginFrame();
             seen.Add($"{(keys.ToggleFullscreen ? "F" : "")}{(keys.ToggleFigures ? "3" : "")}{(keys.TakeScreenshot ? "2" : "")}{(keys.ToggleDebugView ? "4" : "")}");
+        }
+
+        void Tap(KeyboardKey key)
+        {
+            input.SetKey(key, true);
+            input.SetKey(key, false);
         }
 
         input.SetKey(KeyboardKey.F11, true);
@@ -90,12 +97,20 @@ public sealed class PointerFeedTests
         Step();
         input.SetKey(KeyboardKey.Enter, true);
         Step();
-        input.SetKey(KeyboardKey.F3, true);
-        input.SetKey(KeyboardKey.F2, true);
-        input.SetKey(KeyboardKey.F4, true);
+        Tap(KeyboardKey.F4);
+        Step();
+        input.SetKey(KeyboardKey.LeftAlt, false);
+        input.SetKey(KeyboardKey.LeftControl, true);
+        Tap(KeyboardKey.F3);
+        Step();
+        input.SetKey(KeyboardKey.LeftControl, false);
+        input.SetKey(KeyboardKey.LeftShift, true);
+        Tap(KeyboardKey.F3);
+        Tap(KeyboardKey.F2);
+        Tap(KeyboardKey.F4);
         Step();
 
-        Assert.Equal(["F", "", "", "F", "324"], seen);
+        Assert.Equal(["F", "", "", "F", "", "", "324"], seen);
     }
 
     private void Mouse(float x, float y, bool down)
@@ -107,6 +122,7 @@ public sealed class PointerFeedTests
     private void Frame()
     {
         router.Route(input, WindowSize);
+        input.BeginFrame();
         engine.Frame(1f / 60f);
         engine.GetSystem<UiSystem>().Refresh();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ledgefall.Desktop.Demos;
 using Ledgefall.Desktop.Input;
 using Ledgefall.Desktop.Rendering;
+using Ledgefall.Desktop.Scripting;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.UI;
 using Raylib_cs;
@@ -107,7 +108,7 @@ public sealed class UiControlsTests
     public void AFingerThatVanishesLiftsAndLosingFocusCancelsWithoutAClick()
     {
         Touch(1, Centre("btnTest"));
-        input.Pointers.Clear();
+        input.RemovePointer(1);
         Frame();
         Assert.Equal(1, demo.TestClicks);
 
@@ -116,7 +117,7 @@ public sealed class UiControlsTests
         Frame();
         Assert.False(ButtonNamed("btnTest").IsHeld);
         input.Focused = true;
-        input.Pointers.Clear();
+        input.RemovePointer(1);
         Frame();
         Assert.Equal(1, demo.TestClicks);
     }
@@ -129,17 +130,47 @@ public sealed class UiControlsTests
         Assert.NotNull(Ui.FocusedField);
 
         input.SetKey(KeyboardKey.D, true);
-        input.TypedCharacters.Add('d');
+        input.Type('d');
         Frame();
         input.SetKey(KeyboardKey.D, false);
         input.SetKey(KeyboardKey.Enter, true);
-        input.EditKeys.Add(KeyboardKey.Enter);
         Frame();
         input.SetKey(KeyboardKey.Enter, false);
         Frame();
 
         Assert.Null(Ui.FocusedField);
         Assert.Equal("d", engine.Find("inputName")!.GetComponent<InputField>()!.Text);
+        Assert.Equal("0,0,0,0,0,0", Counts);
+    }
+
+    [Fact]
+    public void AScriptedClickInsideOneFrameClicksTheButtonOnce()
+    {
+        var at = Centre("btnTest") * (1920f / WindowSize.X);
+        Play(FormattableString.Invariant($$"""{ "events": [ { "at": 0, "click": [{{at.X}}, {{at.Y}}] } ] }"""));
+
+        Assert.Equal(1, demo.TestClicks);
+        Assert.False(ButtonNamed("btnTest").IsHeld);
+    }
+
+    [Fact]
+    public void QuickKeyTapsInsideOneFrameEachCount()
+    {
+        Touch(1, Centre("inputName"));
+        Lift(1);
+        input.Type('x');
+        foreach (var c in "abcdefghijkl")
+        {
+            input.SetKey(KeyboardKey.A, true);
+            input.Type(c);
+            input.SetKey(KeyboardKey.A, false);
+        }
+
+        Frame();
+        var taps = string.Join(", ", Enumerable.Range(0, 10).Select(i => FormattableString.Invariant($$"""{ "at": {{i * 0.001}}, "tap": "Backspace" }""")));
+        Play($$"""{ "events": [ {{taps}} ] }""");
+
+        Assert.Equal("xab", engine.Find("inputName")!.GetComponent<InputField>()!.Text);
         Assert.Equal("0,0,0,0,0,0", Counts);
     }
 
@@ -219,13 +250,21 @@ public sealed class UiControlsTests
         Frame();
     }
 
+    /// <summary>Plays a whole script into one frame, reference points mapped to the window.</summary>
+    private void Play(string script)
+    {
+        var player = new ScriptPlayer(InputScript.Parse(script, out var error) ?? throw new InvalidOperationException(error));
+        player.Advance(1.0, input, p => p * (WindowSize.X / 1920f));
+        Assert.True(player.Finished);
+        Frame();
+    }
+
     /// <summary>What the window host does each frame, minus raylib.</summary>
     private void Frame()
     {
         router.Route(input, WindowSize);
         engine.Frame(1f / 60f);
-        input.TypedCharacters.Clear();
-        input.EditKeys.Clear();
+        input.BeginFrame();
     }
 
     private sealed class VideoOverlay : IScreenOverlay

@@ -4,8 +4,10 @@ namespace Ledgefall.Desktop.Input;
 
 /// <summary>
 /// Turns held keys and gamepad buttons into presses and releases of the on-screen buttons, once per
-/// frame in the input phase. Left and right never count as held together: the latest direction wins,
-/// and letting it go while the other is still held goes back to the other.
+/// frame in the input phase. The frame's key events are played in order, so a key pressed and let go
+/// inside one frame still presses and releases its button. Left and right never count as held
+/// together: the latest direction wins, and letting it go while the other is still held goes back to
+/// the other.
 /// </summary>
 public sealed class ControlMapper
 {
@@ -17,6 +19,7 @@ public sealed class ControlMapper
     private readonly bool[] down = new bool[ControlBindings.Actions.Count];
     private readonly bool[] pressed = new bool[ControlBindings.Actions.Count];
     private readonly bool[] heldSinceTyping = new bool[ControlBindings.Actions.Count];
+    private readonly bool[] keys = new bool[InputState.KeySlots];
     private ControlBindings bindings;
     private ControlAction latestDirection = ControlAction.MoveRight;
     private bool stickLeft;
@@ -40,10 +43,39 @@ public sealed class ControlMapper
     /// </summary>
     public void Update(InputState input, bool keyboardTaken, IControlTarget target)
     {
+        // The keys as they were when the frame began: the held keys with this frame's events undone.
+        for (var k = 0; k < keys.Length; k++)
+        {
+            keys[k] = input.IsKeyDown((KeyboardKey)k);
+        }
+
+        var events = input.Events;
+        for (var i = events.Count - 1; i >= 0; i--)
+        {
+            if (events[i].Kind is InputEvent.EventKind.KeyDown or InputEvent.EventKind.KeyUp && (uint)events[i].Key < keys.Length)
+            {
+                keys[(int)events[i].Key] = events[i].Kind == InputEvent.EventKind.KeyUp;
+            }
+        }
+
         var lean = input.StickX;
         stickLeft = stickLeft ? lean < -StickRelease : lean < -StickPress;
         stickRight = stickRight ? lean > StickRelease : lean > StickPress;
+        for (var i = 0; i < events.Count; i++)
+        {
+            if (events[i].Kind is InputEvent.EventKind.KeyDown or InputEvent.EventKind.KeyUp && (uint)events[i].Key < keys.Length)
+            {
+                keys[(int)events[i].Key] = events[i].Kind == InputEvent.EventKind.KeyDown;
+                Evaluate(input, keyboardTaken, target);
+            }
+        }
 
+        Evaluate(input, keyboardTaken, target);
+    }
+
+    /// <summary>Tells the target what changed with the keys as they are in <see cref="keys"/> and the gamepad as it is now.</summary>
+    private void Evaluate(InputState input, bool keyboardTaken, IControlTarget target)
+    {
         for (var i = 0; i < down.Length; i++)
         {
             var action = (ControlAction)i;
@@ -96,28 +128,29 @@ public sealed class ControlMapper
             return true;
         }
 
-        var keys = AnyDown(input, binding.Primary) || AnyDown(input, binding.Secondary);
+        var held = AnyDown(binding.Primary) || AnyDown(binding.Secondary);
 
         // A key that was down while typing (the Enter or Escape that ended the edit) counts only once it is let go.
         var i = (int)action;
-        if (keyboardTaken || (heldSinceTyping[i] && keys))
+        if (keyboardTaken || (heldSinceTyping[i] && held))
         {
-            heldSinceTyping[i] = keys;
+            heldSinceTyping[i] = held;
             return false;
         }
 
         heldSinceTyping[i] = false;
-        return keys;
+        return held;
     }
 
-    private static bool AnyDown(InputState input, IReadOnlyList<KeyboardKey> keys)
+    private bool AnyDown(IReadOnlyList<KeyboardKey> bound)
     {
-        for (var i = 0; i < keys.Count; i++)
+        var alt = keys[(int)KeyboardKey.LeftAlt] || keys[(int)KeyboardKey.RightAlt];
+        for (var i = 0; i < bound.Count; i++)
         {
-            var key = keys[i];
+            var key = bound[i];
 
             // Alt+Enter belongs to the window (fullscreen).
-            if (input.IsKeyDown(key) && !(input.AltDown && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            if ((uint)key < keys.Length && keys[(int)key] && !(alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
             {
                 return true;
             }

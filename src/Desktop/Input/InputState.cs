@@ -4,25 +4,26 @@ using Raylib_cs;
 namespace Ledgefall.Desktop.Input;
 
 /// <summary>
-/// Everything the devices say in one frame, read once at the start of the frame (from raylib, with a
-/// script's events laid over it), then handed to the controls, the UI and the window's own keys.
+/// What the devices say: the keys, pointers and gamepad buttons held now, and this frame's
+/// <see cref="Events"/> in the order they happened. Filled at the start of the frame (from raylib, with
+/// a script's events added), then handed to the window's own keys, the controls and the UI. Changing a
+/// key or a pointer records the event; the held state carries over from frame to frame.
 /// </summary>
 public sealed class InputState
 {
-    private const int KeySlots = 400;
+    /// <summary>Key codes below this are kept; raylib's highest is 348.</summary>
+    public const int KeySlots = 400;
+
     private static readonly int PadSlots = Enum.GetValues<PadButton>().Length;
 
     private readonly bool[] keys = new bool[KeySlots];
     private readonly bool[] pad = new bool[PadSlots];
 
-    /// <summary>The mouse and the fingers that are on the window this frame.</summary>
+    /// <summary>This frame's key, character and pointer events, oldest first.</summary>
+    public List<InputEvent> Events { get; } = new(32);
+
+    /// <summary>The mouse and the fingers that are on the window now.</summary>
     public List<PointerState> Pointers { get; } = new(4);
-
-    /// <summary>Characters typed this frame, as code points, for a focused input field.</summary>
-    public List<int> TypedCharacters { get; } = new(8);
-
-    /// <summary>Editing keys pressed this frame, key repeat included (Backspace, Delete, arrows, Home, End, Enter).</summary>
-    public List<KeyboardKey> EditKeys { get; } = new(4);
 
     /// <summary>Mouse wheel movement this frame, in notches; positive away from the player.</summary>
     public float Wheel { get; set; }
@@ -35,61 +36,100 @@ public sealed class InputState
 
     public bool IsKeyDown(KeyboardKey key) => (uint)key < KeySlots && keys[(int)key];
 
+    /// <summary>Presses or lets go of a key, recording the event when it changes.</summary>
     public void SetKey(KeyboardKey key, bool down)
     {
-        if ((uint)key < KeySlots)
+        if ((uint)key >= KeySlots || keys[(int)key] == down)
         {
-            keys[(int)key] = down;
+            return;
         }
+
+        var mods = Mods;
+        keys[(int)key] = down;
+        Events.Add(new InputEvent(down ? InputEvent.EventKind.KeyDown : InputEvent.EventKind.KeyUp, key, mods, 0, 0, default));
     }
+
+    /// <summary>Records the key repeat of a held key (editing keys act on it).</summary>
+    public void RepeatKey(KeyboardKey key) =>
+        Events.Add(new InputEvent(InputEvent.EventKind.KeyRepeat, key, Mods, 0, 0, default));
+
+    /// <summary>Records a typed character, a Unicode code point.</summary>
+    public void Type(int codepoint) =>
+        Events.Add(new InputEvent(InputEvent.EventKind.Character, KeyboardKey.Null, Mods, codepoint, 0, default));
 
     public bool IsPadDown(PadButton button) => button != PadButton.None && pad[(int)button];
 
     public void SetPad(PadButton button, bool down) => pad[(int)button] = down;
 
-    /// <summary>True while either Alt key is held.</summary>
-    public bool AltDown => IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+    /// <summary>The modifier keys held now.</summary>
+    public KeyMods Mods =>
+        (IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift) ? KeyMods.Shift : 0)
+        | (IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl) ? KeyMods.Control : 0)
+        | (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt) ? KeyMods.Alt : 0)
+        | (IsKeyDown(KeyboardKey.LeftSuper) || IsKeyDown(KeyboardKey.RightSuper) ? KeyMods.Super : 0);
 
-    /// <summary>Forgets the previous frame.</summary>
-    public void Clear()
+    /// <summary>Starts a frame: its events and wheel begin empty; what is held stays held.</summary>
+    public void BeginFrame()
     {
-        Array.Clear(keys);
-        Array.Clear(pad);
-        Pointers.Clear();
-        TypedCharacters.Clear();
-        EditKeys.Clear();
+        Events.Clear();
         Wheel = 0f;
-        StickX = 0f;
     }
 
-    /// <summary>The pointer with <paramref name="id"/>, if it is on the window this frame.</summary>
+    /// <summary>The pointer with <paramref name="id"/>, if it is on the window now.</summary>
     public bool TryGetPointer(int id, out PointerState pointer)
+    {
+        var i = IndexOf(id);
+        pointer = i >= 0 ? Pointers[i] : new PointerState(id, Vector2.Zero, false);
+        return i >= 0;
+    }
+
+    /// <summary>Adds the pointer or changes the one with the same id, recording a down, move or up event for what changed.</summary>
+    public void SetPointer(PointerState pointer)
+    {
+        var i = IndexOf(pointer.Id);
+        var was = i >= 0 ? Pointers[i] : new PointerState(pointer.Id, pointer.Position, false);
+        if (i >= 0)
+        {
+            Pointers[i] = pointer;
+        }
+        else
+        {
+            Pointers.Add(pointer);
+        }
+
+        var kind = pointer.Down && !was.Down ? InputEvent.EventKind.PointerDown
+            : !pointer.Down && was.Down ? InputEvent.EventKind.PointerUp
+            : pointer.Position != was.Position ? InputEvent.EventKind.PointerMoved
+            : (InputEvent.EventKind?)null;
+        if (kind is { } k)
+        {
+            Events.Add(new InputEvent(k, KeyboardKey.Null, KeyMods.None, 0, pointer.Id, pointer.Position));
+        }
+    }
+
+    /// <summary>A pointer leaves the window (a finger lifted off the glass): it comes up where it was.</summary>
+    public void RemovePointer(int id)
+    {
+        var i = IndexOf(id);
+        if (i < 0)
+        {
+            return;
+        }
+
+        SetPointer(Pointers[i] with { Down = false });
+        Pointers.RemoveAt(i);
+    }
+
+    private int IndexOf(int id)
     {
         for (var i = 0; i < Pointers.Count; i++)
         {
             if (Pointers[i].Id == id)
             {
-                pointer = Pointers[i];
-                return true;
+                return i;
             }
         }
 
-        pointer = new PointerState(id, Vector2.Zero, false);
-        return false;
-    }
-
-    /// <summary>Adds the pointer, or replaces the one with the same id.</summary>
-    public void SetPointer(PointerState pointer)
-    {
-        for (var i = 0; i < Pointers.Count; i++)
-        {
-            if (Pointers[i].Id == pointer.Id)
-            {
-                Pointers[i] = pointer;
-                return;
-            }
-        }
-
-        Pointers.Add(pointer);
+        return -1;
     }
 }

@@ -3,7 +3,12 @@ using Raylib_cs;
 
 namespace Ledgefall.Desktop.Input;
 
-/// <summary>Reads raylib's keyboard, mouse, touch and first gamepad into an <see cref="InputState"/>, once per frame.</summary>
+/// <summary>
+/// Reads raylib's keyboard, mouse, touch and first gamepad into an <see cref="InputState"/> at the start
+/// of each frame. Keys, characters and mouse buttons come as the events they were (through
+/// <see cref="GlfwEventTap"/>, once <see cref="UseEvents"/> succeeds); without the tap, and for touch
+/// points and the gamepad always, the devices are sampled and their changes recorded.
+/// </summary>
 public sealed class RaylibInputReader
 {
     private static readonly KeyboardKey[] AllKeys = Enum.GetValues<KeyboardKey>();
@@ -30,30 +35,26 @@ public sealed class RaylibInputReader
         (PadButton.Start, GamepadButton.MiddleRight),
     ];
 
-    /// <summary>Fills <paramref name="input"/> (cleared first) with this frame's devices.</summary>
+    private readonly List<int> touchIds = new(8);
+    private readonly bool[] sampledKeys = new bool[InputState.KeySlots];
+    private PointerState sampledMouse;
+    private bool events;
+
+    /// <summary>Takes keys, characters and mouse buttons as events from now on; false with the reason when the window's events cannot be tapped.</summary>
+    public bool UseEvents(out string? problem) => events = GlfwEventTap.Install(out problem);
+
+    /// <summary>Starts the frame of <paramref name="input"/> and records what the devices did since the last one.</summary>
     public void Read(InputState input)
     {
-        input.Clear();
+        input.BeginFrame();
         input.Focused = Raylib.IsWindowFocused();
-        foreach (var key in AllKeys)
+        if (events)
         {
-            if (key != KeyboardKey.Null && Raylib.IsKeyDown(key))
-            {
-                input.SetKey(key, true);
-            }
+            GlfwEventTap.Drain(input);
         }
-
-        foreach (var key in EditingKeys)
+        else
         {
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key))
-            {
-                input.EditKeys.Add(key);
-            }
-        }
-
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            input.TypedCharacters.Add(c);
+            SampleKeys(input);
         }
 
         ReadPointers(input);
@@ -61,7 +62,49 @@ public sealed class RaylibInputReader
         ReadGamepad(input);
     }
 
-    private static void ReadPointers(InputState input)
+    // Only what changed since the last sample is recorded, so a script's keys and pointers laid over the devices stay as it set them.
+    private void SampleKeys(InputState input)
+    {
+        // raylib queues each key press of the frame, so a tap shows as a press and a release here.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if ((uint)key < InputState.KeySlots)
+            {
+                if (sampledKeys[(int)key])
+                {
+                    input.SetKey(key, false);
+                }
+
+                input.SetKey(key, true);
+                sampledKeys[(int)key] = true;
+            }
+        }
+
+        foreach (var key in AllKeys)
+        {
+            var down = Raylib.IsKeyDown(key);
+            if (key != KeyboardKey.Null && (uint)key < InputState.KeySlots && down != sampledKeys[(int)key])
+            {
+                input.SetKey(key, down);
+                sampledKeys[(int)key] = down;
+            }
+        }
+
+        foreach (var key in EditingKeys)
+        {
+            if (Raylib.IsKeyPressedRepeat(key))
+            {
+                input.RepeatKey(key);
+            }
+        }
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            input.Type(c);
+        }
+    }
+
+    private void ReadPointers(InputState input)
     {
         // The desktop backend reports the mouse as one touch point; real multi-touch shows more than one.
         var touches = Raylib.GetTouchPointCount();
@@ -69,17 +112,53 @@ public sealed class RaylibInputReader
         {
             for (var i = 0; i < touches; i++)
             {
-                input.SetPointer(new PointerState(Raylib.GetTouchPointId(i) + 1, Raylib.GetTouchPosition(i), true));
+                var id = Raylib.GetTouchPointId(i) + 1;
+                input.SetPointer(new PointerState(id, Raylib.GetTouchPosition(i), true));
+                if (!touchIds.Contains(id))
+                {
+                    touchIds.Add(id);
+                }
             }
-
-            return;
         }
 
-        input.SetPointer(new PointerState(0, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left)));
+        for (var i = touchIds.Count - 1; i >= 0; i--)
+        {
+            if (touches <= 1 || !TouchIsOn(touchIds[i], touches))
+            {
+                input.RemovePointer(touchIds[i]);
+                touchIds.RemoveAt(i);
+            }
+        }
+
+        var mouse = new PointerState(0, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (!events && mouse != sampledMouse)
+        {
+            input.SetPointer(mouse);
+            sampledMouse = mouse;
+        }
+    }
+
+    private static bool TouchIsOn(int id, int touches)
+    {
+        for (var i = 0; i < touches; i++)
+        {
+            if (Raylib.GetTouchPointId(i) + 1 == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void ReadGamepad(InputState input)
     {
+        foreach (var (ours, _) in PadButtons)
+        {
+            input.SetPad(ours, false);
+        }
+
+        input.StickX = 0f;
         for (var pad = 0; pad < 4; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad))
@@ -89,10 +168,7 @@ public sealed class RaylibInputReader
 
             foreach (var (ours, theirs) in PadButtons)
             {
-                if (Raylib.IsGamepadButtonDown(pad, theirs))
-                {
-                    input.SetPad(ours, true);
-                }
+                input.SetPad(ours, Raylib.IsGamepadButtonDown(pad, theirs));
             }
 
             input.StickX = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);

@@ -1,20 +1,19 @@
-using System.Numerics;
 using Ledgefall.Platform.UI;
 using Raylib_cs;
 
 namespace Ledgefall.Desktop.Input;
 
 /// <summary>
-/// Turns each frame's pointers, wheel and typing into the UI's queued input: a pointer going down,
-/// moving while down and coming up (or vanishing, as a lifted finger does). Losing the window's focus
-/// cancels the pointers that were down, so no button stays held. Runs before the engine's frame.
+/// Hands the frame's pointer, typing and editing-key events to the UI's queue in the order they
+/// happened, so a press and a lift inside one frame still click, and the wheel over the mouse. Losing
+/// the window's focus cancels the pointers that were down, so no button stays held; their later lifts
+/// are not passed on. Runs before the engine's frame.
 /// </summary>
 public sealed class UiInputFeed
 {
-    private readonly List<PointerState> previous = new(8);
-    private readonly List<PointerState> current = new(8);
+    private readonly List<int> down = new(8);
 
-    /// <summary>Queues what changed since the last frame into <paramref name="ui"/>.</summary>
+    /// <summary>Queues this frame's events of <paramref name="input"/> into <paramref name="ui"/>.</summary>
     public void Feed(InputState input, UiSystem ui)
     {
         if (!input.Focused)
@@ -23,75 +22,45 @@ public sealed class UiInputFeed
             return;
         }
 
-        current.Clear();
-        for (var i = 0; i < input.Pointers.Count; i++)
+        for (var i = 0; i < input.Events.Count; i++)
         {
-            var p = input.Pointers[i];
-            var was = Find(previous, p.Id);
-            if (p.Down && !was.Down)
+            var e = input.Events[i];
+            switch (e.Kind)
             {
-                ui.PointerDown(p.Id, p.Position);
-            }
-            else if (p.Down && p.Position != was.Position)
-            {
-                ui.PointerMoved(p.Id, p.Position);
-            }
-            else if (!p.Down && was.Down)
-            {
-                ui.PointerUp(p.Id, p.Position);
-            }
-
-            current.Add(p);
-        }
-
-        for (var i = 0; i < previous.Count; i++)
-        {
-            var p = previous[i];
-            if (p.Down && !Contains(current, p.Id))
-            {
-                ui.PointerUp(p.Id, p.Position);
+                case InputEvent.EventKind.PointerDown when !down.Contains(e.PointerId):
+                    down.Add(e.PointerId);
+                    ui.PointerDown(e.PointerId, e.Position);
+                    break;
+                case InputEvent.EventKind.PointerMoved when down.Contains(e.PointerId):
+                    ui.PointerMoved(e.PointerId, e.Position);
+                    break;
+                case InputEvent.EventKind.PointerUp when down.Remove(e.PointerId):
+                    ui.PointerUp(e.PointerId, e.Position);
+                    break;
+                case InputEvent.EventKind.Character:
+                    ui.TypeCharacter(e.Codepoint);
+                    break;
+                case InputEvent.EventKind.KeyDown or InputEvent.EventKind.KeyRepeat when ToUiKey(e.Key) is { } key:
+                    ui.PressKey(key);
+                    break;
             }
         }
-
-        previous.Clear();
-        previous.AddRange(current);
 
         if (input.Wheel != 0f && input.TryGetPointer(0, out var mouse))
         {
             ui.Scroll(mouse.Position, input.Wheel);
-        }
-
-        if (ui.FocusedField is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < input.TypedCharacters.Count; i++)
-        {
-            ui.TypeCharacter(input.TypedCharacters[i]);
-        }
-
-        for (var i = 0; i < input.EditKeys.Count; i++)
-        {
-            if (ToUiKey(input.EditKeys[i]) is { } key)
-            {
-                ui.PressKey(key);
-            }
         }
     }
 
     /// <summary>Cancels every pointer that is down (no click), e.g. when the window loses the focus.</summary>
     public void CancelAll(UiSystem ui)
     {
-        for (var i = 0; i < previous.Count; i++)
+        for (var i = 0; i < down.Count; i++)
         {
-            if (previous[i].Down)
-            {
-                ui.PointerCancel(previous[i].Id);
-            }
+            ui.PointerCancel(down[i]);
         }
 
-        previous.Clear();
+        down.Clear();
     }
 
     public static UiKey? ToUiKey(KeyboardKey key) => key switch
@@ -106,30 +75,4 @@ public sealed class UiInputFeed
         KeyboardKey.Escape => UiKey.Escape,
         _ => null,
     };
-
-    private static PointerState Find(List<PointerState> list, int id)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i].Id == id)
-            {
-                return list[i];
-            }
-        }
-
-        return new PointerState(id, Vector2.Zero, false);
-    }
-
-    private static bool Contains(List<PointerState> list, int id)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (list[i].Id == id)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }

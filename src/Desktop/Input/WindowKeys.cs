@@ -3,18 +3,13 @@ using Raylib_cs;
 namespace Ledgefall.Desktop.Input;
 
 /// <summary>
-/// The keys the window keeps for itself, read as presses (down this frame, up the last): F11 or
-/// Alt+Enter toggle borderless fullscreen, F3 the frame figures, F4 the debug view of colliders and
-/// the navigation graph, F2 writes a screenshot. F12 is raylib's own capture.
+/// The keys the window keeps for itself, read from the frame's key presses (each press counts, however
+/// short): F11 or Alt+Enter toggle borderless fullscreen, F3 the frame figures, F4 the debug view of
+/// colliders and the navigation graph, F2 writes a screenshot. An F-key with Alt, Ctrl or Super held
+/// belongs to the desktop (Alt+F4 closes windows), not to the game. F12 is raylib's own capture.
 /// </summary>
 public sealed class WindowKeys
 {
-    private bool wasF2;
-    private bool wasF3;
-    private bool wasF4;
-    private bool wasF11;
-    private bool wasAltEnter;
-
     public bool ToggleFullscreen { get; private set; }
 
     public bool ToggleFigures { get; private set; }
@@ -25,19 +20,17 @@ public sealed class WindowKeys
 
     public void Update(InputState input)
     {
-        var altEnter = input.AltDown && (input.IsKeyDown(KeyboardKey.Enter) || input.IsKeyDown(KeyboardKey.KpEnter));
-        ToggleFullscreen = Pressed(input, KeyboardKey.F11, ref wasF11) | Edge(altEnter, ref wasAltEnter);
-        ToggleFigures = Pressed(input, KeyboardKey.F3, ref wasF3);
-        ToggleDebugView = Pressed(input, KeyboardKey.F4, ref wasF4);
-        TakeScreenshot = Pressed(input, KeyboardKey.F2, ref wasF2);
-    }
+        ToggleFullscreen = ToggleFigures = ToggleDebugView = TakeScreenshot = false;
+        for (var i = 0; i < input.Events.Count; i++)
+        {
+            var e = input.Events[i];
+            var altEnter = e is { Kind: InputEvent.EventKind.KeyDown, Mods: KeyMods.Alt, Key: KeyboardKey.Enter or KeyboardKey.KpEnter };
 
-    private static bool Pressed(InputState input, KeyboardKey key, ref bool was) => Edge(input.IsKeyDown(key), ref was);
-
-    private static bool Edge(bool now, ref bool was)
-    {
-        var pressed = now && !was;
-        was = now;
-        return pressed;
+            // Two presses in one frame toggle twice, as they would a frame apart.
+            ToggleFullscreen ^= e.IsPlainPress(KeyboardKey.F11) || altEnter;
+            ToggleFigures ^= e.IsPlainPress(KeyboardKey.F3);
+            ToggleDebugView ^= e.IsPlainPress(KeyboardKey.F4);
+            TakeScreenshot |= e.IsPlainPress(KeyboardKey.F2);
+        }
     }
 }

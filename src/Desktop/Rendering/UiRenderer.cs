@@ -110,6 +110,7 @@ public sealed class UiRenderer
         }
 
         scissor = clip;
+        sprites.Vectors.ScissorOn = clip != UiRect.Everything;
         if (clip != UiRect.Everything)
         {
             Raylib.BeginScissorMode((int)MathF.Floor(clip.XMin), (int)MathF.Floor(clip.YMin), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));

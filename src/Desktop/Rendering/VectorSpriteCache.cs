@@ -35,6 +35,12 @@ public sealed class VectorSpriteCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>
+    /// Set by whoever clips the screen while drawing (the UI inside a scroll view). The scissor box would
+    /// also cut a texture made meanwhile, so rasterising switches it off and back on around its own work.
+    /// </summary>
+    public bool ScissorOn { get; set; }
+
     /// <summary>The side length in pixels a drawing <paramref name="pixels"/> long is rasterised at.</summary>
     public static int StepFor(float pixels)
     {
@@ -90,6 +96,11 @@ public sealed class VectorSpriteCache : IDisposable
         // Sprite space (metres, y up, origin at the pivot) onto the texture (pixels, y down).
         var toTexture = Matrix3x2.CreateTranslation(-min.X, -max.Y) * Matrix3x2.CreateScale(width / size.X, -height / size.Y);
         Raylib.BeginTextureMode(target);
+        if (ScissorOn)
+        {
+            Rlgl.DisableScissorTest();
+        }
+
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
 
         // Keep the coverage in alpha and the colour premultiplied, so edges blend cleanly when drawn.
@@ -98,6 +109,10 @@ public sealed class VectorSpriteCache : IDisposable
         shapes.Draw(sprite.Shapes, toTexture, Ledgefall.Platform.Drawing.Color.White);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        if (ScissorOn)
+        {
+            Rlgl.EnableScissorTest();
+        }
 
         // Read it back once and divide the colour by the coverage: the straight alpha the rest of the
         // frame blends with. Render textures are stored bottom-up; the copy runs top-down.

@@ -1,22 +1,16 @@
 using System.Numerics;
 using Ledgefall.Desktop.Input;
-using Raylib_cs;
 
 namespace Ledgefall.Desktop.Scripting;
 
 /// <summary>
-/// Plays a script into the frame's input: its keys and pointers are laid over the devices' own each
-/// frame, at the start of the frame. A key or a pointer changes at most once per frame, so a press and
-/// a release due together still show up as two frames.
+/// Plays a script into the frame's input at the start of the frame, as more device events after the
+/// devices' own: keys and pointers it presses stay held until it lets them go. A click or a tap is a
+/// press and a release inside the same frame, the way a quick real click arrives.
 /// </summary>
 public sealed class ScriptPlayer
 {
     private readonly IReadOnlyList<ScriptEvent> events;
-    private readonly HashSet<KeyboardKey> heldKeys = [];
-    private readonly List<KeyboardKey> tapsToRelease = [];
-    private readonly Dictionary<int, (Vector2 Canvas, bool Down)> pointers = [];
-    private readonly List<int> clicksToLift = [];
-    private readonly HashSet<int> changedThisFrame = [];
     private int next;
 
     public ScriptPlayer(InputScript script) => events = script.Events;
@@ -29,106 +23,53 @@ public sealed class ScriptPlayer
 
     /// <summary>
     /// Plays the events due by <paramref name="now"/> (seconds since the first frame) into
-    /// <paramref name="input"/>, which already holds this frame's device state.
+    /// <paramref name="input"/>, which already holds this frame's device events.
     /// <paramref name="canvasToWindow"/> maps reference-canvas points to window pixels.
     /// </summary>
     public void Advance(double now, InputState input, Func<Vector2, Vector2> canvasToWindow)
     {
         ScreenshotsDue.Clear();
-        changedThisFrame.Clear();
-
-        // Last frame's clicks and taps end now.
-        foreach (var id in clicksToLift)
-        {
-            pointers[id] = (pointers[id].Canvas, false);
-            changedThisFrame.Add(PointerSlot(id));
-        }
-
-        clicksToLift.Clear();
-        foreach (var key in tapsToRelease)
-        {
-            heldKeys.Remove(key);
-            changedThisFrame.Add((int)key);
-        }
-
-        tapsToRelease.Clear();
-
         while (next < events.Count && events[next].At <= now + 1e-9)
         {
-            var e = events[next];
-            var slot = SlotOf(e);
-            if (slot is { } s && !changedThisFrame.Add(s))
-            {
-                break; // This key or pointer already changed this frame; the event waits for the next one.
-            }
-
-            Apply(e, input);
+            Apply(events[next], input, canvasToWindow);
             next++;
         }
 
-        Finished = next >= events.Count && clicksToLift.Count == 0 && tapsToRelease.Count == 0;
-
-        foreach (var key in heldKeys)
-        {
-            input.SetKey(key, true);
-        }
-
-        foreach (var (id, (canvas, down)) in pointers)
-        {
-            input.SetPointer(new PointerState(id, canvasToWindow(canvas), down));
-        }
+        Finished = next >= events.Count;
     }
 
-    private static int PointerSlot(int id) => -1 - id;
-
-    // A key going down is also a keystroke for the field being edited, as raylib reports it.
-    private static void AddEditKey(KeyboardKey key, InputState input)
-    {
-        if (UiInputFeed.ToUiKey(key) is not null)
-        {
-            input.EditKeys.Add(key);
-        }
-    }
-
-    private static int? SlotOf(ScriptEvent e) => e.Kind switch
-    {
-        ScriptEventKind.Click or ScriptEventKind.PointerDown or ScriptEventKind.PointerMove or ScriptEventKind.PointerUp => PointerSlot(e.Pointer),
-        ScriptEventKind.KeyPress or ScriptEventKind.KeyRelease or ScriptEventKind.KeyTap => (int)e.Key,
-        _ => null,
-    };
-
-    private void Apply(ScriptEvent e, InputState input)
+    private void Apply(ScriptEvent e, InputState input, Func<Vector2, Vector2> canvasToWindow)
     {
         switch (e.Kind)
         {
             case ScriptEventKind.Click:
-                pointers[e.Pointer] = (e.Point, true);
-                clicksToLift.Add(e.Pointer);
+                input.SetPointer(new PointerState(e.Pointer, canvasToWindow(e.Point), true));
+                input.SetPointer(new PointerState(e.Pointer, canvasToWindow(e.Point), false));
                 break;
             case ScriptEventKind.PointerDown:
-                pointers[e.Pointer] = (e.Point, true);
+                input.SetPointer(new PointerState(e.Pointer, canvasToWindow(e.Point), true));
                 break;
             case ScriptEventKind.PointerMove:
-                pointers[e.Pointer] = (e.Point, pointers.TryGetValue(e.Pointer, out var p) && p.Down);
+                input.TryGetPointer(e.Pointer, out var moved);
+                input.SetPointer(new PointerState(e.Pointer, canvasToWindow(e.Point), moved.Down));
                 break;
             case ScriptEventKind.PointerUp:
-                if (pointers.TryGetValue(e.Pointer, out var held))
+                if (input.TryGetPointer(e.Pointer, out var held))
                 {
-                    pointers[e.Pointer] = (held.Canvas, false);
+                    input.SetPointer(held with { Down = false });
                 }
 
                 break;
             case ScriptEventKind.KeyPress:
-                heldKeys.Add(e.Key);
-                AddEditKey(e.Key, input);
+                input.SetKey(e.Key, true);
                 break;
             case ScriptEventKind.KeyRelease:
-                heldKeys.Remove(e.Key);
+                input.SetKey(e.Key, false);
                 break;
             case ScriptEventKind.KeyTap:
-                heldKeys.Add(e.Key);
-                tapsToRelease.Add(e.Key);
-                AddEditKey(e.Key, input);
+                input.SetKey(e.Key, false);
+                input.SetKey(e.Key, true);
+                input.SetKey(e.Key, false);
                 break;
             case ScriptEventKind.Wheel:
                 input.Wheel += e.Notches;
@@ -136,7 +77,7 @@ public sealed class ScriptPlayer
             case ScriptEventKind.Type:
                 foreach (var rune in e.Text.EnumerateRunes())
                 {
-                    input.TypedCharacters.Add(rune.Value);
+                    input.Type(rune.Value);
                 }
 
                 break;

@@ -22,6 +22,24 @@ internal sealed class BodyState
     /// <summary>Sum of the continuous forces added since the last step, in newtons.</summary>
     public Vector2 PendingForce;
 
+    /// <summary>The force acting through the current step (pending forces and scaled gravity), in newtons; given again at each sub-step.</summary>
+    public Vector2 StepForce;
+
+    /// <summary>True when the body was in the simulation as the step began, so a move since then may be swept.</summary>
+    public bool Armed;
+
+    /// <summary>Where the engine body was as the step began.</summary>
+    public nkast.Aether.Physics2D.Common.Vector2 SweepFrom;
+
+    /// <summary>Where the body's centre of mass would go in the coming step if nothing were in the way, in metres.</summary>
+    public nkast.Aether.Physics2D.Common.Vector2 SweepTravel;
+
+    /// <summary>The share (0 to 1) of <see cref="SweepTravel"/> at which the body first meets something this step, or above 1 for nothing.</summary>
+    public float SweepHit;
+
+    /// <summary>What the body touched as the step began: touching these again does not stop the sweep.</summary>
+    public readonly List<Fixture> TouchingAtStart = new();
+
     public int SyncedVersion = int.MinValue;
 
     /// <summary>Where the transform was last put by or taken into the simulation.</summary>

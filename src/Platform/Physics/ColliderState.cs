@@ -31,6 +31,9 @@ internal sealed class ColliderState
     /// <summary>The fixtures of the current outline; kept while the collider is out of the simulation, for reuse.</summary>
     public readonly List<Fixture> Fixtures = new();
 
+    /// <summary>The sweep's view of each of <see cref="Fixtures"/>, same order; made with them.</summary>
+    public readonly List<nkast.Aether.Physics2D.Collision.DistanceProxy> Proxies = new();
+
     /// <summary>The engine body holding <see cref="Fixtures"/> now, or null when they are detached.</summary>
     public Body? FixturesOn;
 

@@ -30,6 +30,9 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>The longest ray the world casts, in metres; longer rays are cut to this.</summary>
     public const float MaxRayDistance = 100_000f;
 
+    // Bodies of the contact warm-up: every pair of them touches, 11 x 12 / 2 = 66 contacts.
+    private const int WarmBodies = 12;
+
     /// <summary>Colour of static colliders in the debug view.</summary>
     public static readonly Color StaticColor = new(0.45f, 0.8f, 0.45f);
 
@@ -45,19 +48,12 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Colour of triggers in the debug view, whatever their body.</summary>
     public static readonly Color TriggerColor = new(1f, 0.85f, 0.2f);
 
-    /// <summary>Falling or rising faster than this (m/s), a body could sink into a platform in one step: the step runs the continuous sweep.</summary>
-    private const float SweepVerticalSpeed = 0.5f;
-
-    /// <summary>Moving sideways faster than this (m/s), a body could sink into a wall in one step.</summary>
-    private const float SweepHorizontalSpeed = 10f;
-
-    private static readonly object StepGate = new();
-
     private readonly List<Collider2D> colliders = new();
     private readonly List<Rigidbody2D> bodies = new();
     private readonly int[] collisionMasks = new int[32];
     private readonly List<Collider2D> scratch = new();
     private readonly PhysicsQueries queries = new();
+    private readonly ContinuousSweep sweep = new();
     private readonly World world;
     private ContactTracker contacts = null!;
     private Vector2 gravity = new(0f, -9.81f);
@@ -66,6 +62,11 @@ public sealed class PhysicsWorld : EngineSystem
     private bool warnedQuery;
     private int nextColliderId;
 
+    // The engine's own sweep allocates for every contact and is switched for the whole process; ours
+    // (see ContinuousSweep) replaces it. The switch is only ever set to this one value, before any
+    // world steps, so worlds on other threads never see it change.
+    static PhysicsWorld() => nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+
     /// <summary>A world in which every layer touches every layer; use <c>engine.GetSystem&lt;PhysicsWorld&gt;()</c>.</summary>
     public PhysicsWorld()
     {
@@ -73,10 +74,31 @@ public sealed class PhysicsWorld : EngineSystem
 
         // Made here, not on attaching, so that settings given before the world joins an engine are kept.
         world = new World(new AVector2(gravity.X, gravity.Y));
+        WarmContactPool(world);
 
         // Triggers are solid fixtures whose contacts are switched off before each solve: the
         // engine's own sensor test allocates on every step of every sensor contact.
         world.ContactManager.PreSolve = OnPreSolve;
+    }
+
+    /// <summary>
+    /// The engine recycles a contact once it ends but makes a new one whenever more pairs touch at once
+    /// than ever before. Letting a heap of throw-away bodies touch once, before any body of the game
+    /// exists, fills that store, so pickups landing and bullets striking in a battle allocate nothing.
+    /// </summary>
+    private static void WarmContactPool(World world)
+    {
+        var heap = new Body[WarmBodies];
+        for (var i = 0; i < heap.Length; i++)
+        {
+            heap[i] = world.CreateCircle(0.5f, 1f, AVector2.Zero, BodyType.Dynamic);
+        }
+
+        world.Step(0.02f);
+        for (var i = 0; i < heap.Length; i++)
+        {
+            world.Remove(heap[i]);
+        }
     }
 
     /// <summary>Gravity in metres per second squared (y up); default (0, -9.81). Takes effect at the next step.</summary>
@@ -288,20 +310,19 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    /// <summary>One physics step: push moves and forces, step, write places back, then contact callbacks.</summary>
+    /// <summary>
+    /// One physics step: push moves and forces, step, stop fast bodies where they first meet something
+    /// (see <see cref="ContinuousSweep"/>), write places back, then contact callbacks.
+    /// </summary>
     protected internal override void FixedStep(float stepSeconds)
     {
+        sweep.Arm(bodies);
         Sync(pushTransforms: true);
+        GatherForces();
+        sweep.BeforeStep(world, bodies, stepSeconds, gravity);
         ApplyForces();
-        var sweep = NeedsContinuousSweep();
-
-        // The engine keeps the sweep switch in a process-wide setting; the gate keeps engines that
-        // step on other threads (tests) from switching it under each other.
-        lock (StepGate)
-        {
-            nkast.Aether.Physics2D.Settings.ContinuousPhysics = sweep;
-            world.Step(stepSeconds);
-        }
+        world.Step(stepSeconds);
+        sweep.AfterStep();
         WriteBack();
         contacts.FindChanges(world);
         contacts.DeliverPending();
@@ -676,6 +697,12 @@ public sealed class PhysicsWorld : EngineSystem
             ColliderFixtures.Detach(s);
             s.Fixtures.Clear();
             ColliderFixtures.Build(local, s.Fixtures);
+            s.Proxies.Clear();
+            for (var i = 0; i < s.Fixtures.Count; i++)
+            {
+                s.Proxies.Add(new nkast.Aether.Physics2D.Collision.DistanceProxy(s.Fixtures[i].Shape, 0));
+            }
+
             s.BuiltShape = local;
             s.BuiltLayer = -1;
         }
@@ -774,55 +801,22 @@ public sealed class PhysicsWorld : EngineSystem
         rigidbody?.State.Attached.Add(collider);
     }
 
-    /// <summary>
-    /// True when an awake solid dynamic body moves fast enough to sink into something within a step.
-    /// The engine's continuous sweep then places it at the moment of impact; it is skipped otherwise
-    /// because it allocates for every contact of every awake body, resting ones included.
-    /// </summary>
-    private bool NeedsContinuousSweep()
+    /// <summary>Turns the forces added since the last step, and gravity at scales the engine does not know, into each body's force for this step.</summary>
+    private void GatherForces()
     {
         for (var i = 0; i < bodies.Count; i++)
         {
             var rigidbody = bodies[i];
             var s = rigidbody.State;
-            if (!s.InSimulation || rigidbody.BodyType != RigidbodyType2D.Dynamic || s.Body is not { Awake: true } body)
-            {
-                continue;
-            }
-
-            var v = body.LinearVelocity;
-            if (MathF.Abs(v.Y) <= SweepVerticalSpeed && MathF.Abs(v.X) <= SweepHorizontalSpeed)
-            {
-                continue;
-            }
-
-            for (var j = 0; j < s.Attached.Count; j++)
-            {
-                if (!s.Attached[j].IsTrigger)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
-    }
-
-    private void ApplyForces()
-    {
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var rigidbody = bodies[i];
-            var s = rigidbody.State;
+            var force = s.PendingForce;
+            s.PendingForce = Vector2.Zero;
+            s.StepForce = Vector2.Zero;
             if (!s.InSimulation || rigidbody.BodyType != RigidbodyType2D.Dynamic)
             {
-                s.PendingForce = Vector2.Zero;
                 continue;
             }
 
             var body = s.Body!;
-            var force = s.PendingForce;
-            s.PendingForce = Vector2.Zero;
             var scale = rigidbody.GravityScale;
             if (scale != 1f && scale != 0f && body.Awake)
             {
@@ -830,10 +824,20 @@ public sealed class PhysicsWorld : EngineSystem
                 force += gravity * (scale * body.Mass);
             }
 
-            if (force != Vector2.Zero)
+            s.StepForce = force;
+        }
+    }
+
+    /// <summary>Gives each body its step's force; the engine clears forces after every step.</summary>
+    private void ApplyForces()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var s = bodies[i].State;
+            if (s.StepForce != Vector2.Zero && s.InSimulation)
             {
-                var f = new AVector2(force.X, force.Y);
-                body.ApplyForce(ref f);
+                var f = new AVector2(s.StepForce.X, s.StepForce.Y);
+                s.Body!.ApplyForce(ref f);
             }
         }
     }

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Ledgefall.Game.Profile;
+using Ledgefall.Platform.Clock;
+using Ledgefall.Platform.Scene;
+
+namespace Ledgefall.Game.Menus;
+
+/// <summary>
+/// The daily reward panel: seven day tiles, one taken per calendar day in order. A missed day costs
+/// nothing; after the seventh the row starts again on the next day.
+/// </summary>
+public sealed class DailyGame : Behaviour
+{
+    /// <summary>Rewards in one cycle; the index is reset on the first new day after the last.</summary>
+    public const int CycleDays = 7;
+
+    // Designer values.
+    public RewardDaily[] rewardDaily = [];
+    public Transform parentItem = null!;
+
+    // Working state.
+    /// <summary>Today's reward has not been taken yet.</summary>
+    public bool isDaily;
+
+    public override void OnEnable()
+    {
+        isDaily = InfoPlayer.SaveDateDaily != Today();
+        if (isDaily && InfoPlayer.SaveIndexDaily == CycleDays)
+        {
+            InfoPlayer.SaveIndexDaily = 0;
+            GameServices.Settings.SetInt(SettingsKeys.SaveIndexDaily, 0);
+        }
+
+        LoadDaily();
+    }
+
+    /// <summary>Fills every day tile from its row: picture, coins, and taken, today's or later.</summary>
+    public void LoadDaily()
+    {
+        var n = InfoPlayer.SaveIndexDaily;
+        for (var i = 0; i < parentItem.ChildCount; i++)
+        {
+            var tile = parentItem.GetChild(i).SceneObject.GetComponent<ItemDaily>()!;
+            var row = rewardDaily[i];
+            tile.type = row.type;
+            tile.coinGift = row.gitCoin;
+            tile.txtCoin.Value = tile.coinGift != 0 ? tile.coinGift.ToString(CultureInfo.InvariantCulture) : string.Empty;
+            tile.imgIcon.Sprite = row.sprGift;
+
+            var taken = i < n;
+            tile.isDaily = i == n && isDaily;
+            tile.iconTick.SetActive(taken);
+            tile.blur.SetActive(!tile.isDaily);
+            tile.boder.SetActive(tile.isDaily);
+        }
+    }
+
+    public void CloseDaily()
+    {
+        SceneObject.SetActive(false);
+        SoundManager.instance.SoundClick();
+    }
+
+    /// <summary>Today's local date as stored under "SaveDateDaily".</summary>
+    public static string Today() => DateText.Day(GameServices.Clock.Now);
+}

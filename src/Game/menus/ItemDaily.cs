@@ -1,0 +1,112 @@
+using System.Globalization;
+using Ledgefall.Game.Battle;
+using Ledgefall.Game.Profile;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Sprites;
+using Ledgefall.Platform.UI;
+
+namespace Ledgefall.Game.Menus;
+
+/// <summary>One day tile of the daily reward panel; it can be taken only on its day.</summary>
+public sealed class ItemDaily : Behaviour
+{
+    // Designer values.
+    public Image imgIcon = null!;
+    public Text txtCoin = null!;
+    public SceneObject iconTick = null!;
+    public SceneObject blur = null!;
+    public SceneObject boder = null!;
+
+    /// <summary>The picture of the coins given instead of a hat or set when every one is owned.</summary>
+    public Sprite? sprCoin3k;
+
+    // Working state, filled by the panel.
+    public typeReward type;
+    public int coinGift;
+
+    /// <summary>This tile can be taken now.</summary>
+    public bool isDaily;
+
+    /// <summary>The tile's button: takes today's reward.</summary>
+    public void EventGifDaily()
+    {
+        if (!isDaily)
+        {
+            return;
+        }
+
+        isDaily = false;
+        iconTick.SetActive(true);
+        blur.SetActive(true);
+        boder.SetActive(false);
+
+        var shop = LoadData.instance.dataShop;
+        switch (type)
+        {
+            case typeReward.Skin:
+                GiveItem(SelectSkin(), j => shop.dataShopSkins[j].nameSkin, j => shop.dataShopSkins[j].sprSpin);
+                break;
+            case typeReward.Hat:
+                GiveItem(SelectHat(), j => shop.dataShopHats[j].nameSkin, j => shop.dataShopHats[j].sprSpin);
+                break;
+            case typeReward.Coin:
+                GameManager.instance.UpdateCoin(true, coinGift);
+                break;
+        }
+
+        var store = GameServices.Settings;
+        InfoPlayer.SaveDateDaily = DailyGame.Today();
+        store.SetString(SettingsKeys.SaveDateDaily, InfoPlayer.SaveDateDaily);
+        InfoPlayer.SaveIndexDaily++;
+        store.SetInt(SettingsKeys.SaveIndexDaily, InfoPlayer.SaveIndexDaily);
+
+        GameManager.instance.iconNotiDaily.SetActive(false);
+        SoundManager.instance.SoundClick();
+    }
+
+    /// <summary>A random set row from row 7 on that is not owned; -1 when every one is.</summary>
+    public int SelectSkin()
+    {
+        var skins = LoadData.instance.dataShop.dataShopSkins;
+        return DrawUnowned(skins.Length, SpinGame.FirstGiftSetRow, j => skins[j].nameSkin);
+    }
+
+    /// <summary>A random hat row from row 1 on that is not owned; -1 when every one is.</summary>
+    public int SelectHat()
+    {
+        var hats = LoadData.instance.dataShop.dataShopHats;
+        return DrawUnowned(hats.Length, SpinGame.FirstGiftHatRow, j => hats[j].nameSkin);
+    }
+
+    // Drawing uniformly among the unowned rows is the same chance as drawing again while the row is owned,
+    // and it ends when there is none left.
+    private int DrawUnowned(int rows, int first, Func<int, string> nameSkinOf)
+    {
+        var store = GameServices.Settings;
+        var free = new List<int>();
+        for (var j = first; j < rows; j++)
+        {
+            if (store.GetInt(nameSkinOf(j)) == 0)
+            {
+                free.Add(j);
+            }
+        }
+
+        return free.Count == 0 ? -1 : free[Random.Range(0, free.Count)];
+    }
+
+    // With every candidate owned the day gives the wheel's 3000 coins, and the tile says so.
+    private void GiveItem(int row, Func<int, string> nameSkinOf, Func<int, Sprite?> pictureOf)
+    {
+        if (row < 0)
+        {
+            GameManager.instance.UpdateCoin(true, SpinGame.CoinsInsteadOfItem);
+            imgIcon.Sprite = sprCoin3k;
+            txtCoin.Value = SpinGame.CoinsInsteadOfItem.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+
+        imgIcon.Sprite = pictureOf(row);
+        GameServices.Settings.SetInt(nameSkinOf(row), 1);
+    }
+}
