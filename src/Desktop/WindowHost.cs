@@ -113,6 +113,11 @@ public sealed class WindowHost
         ReportMultisampling();
         var fonts = new FontCache(FontLocator.Find(), log);
         renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw, Overlays = Overlays };
+        foreach (var screenOverlay in Overlays)
+        {
+            screenOverlay.Attach(renderer);
+        }
+
         try
         {
             return Loop();

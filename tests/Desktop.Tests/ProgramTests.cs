@@ -97,23 +97,38 @@ public sealed class ProgramTests
         }
     }
 
-    [Fact]
-    public void ADamagedDataFileIsNamedWithoutAStackTrace()
+    [Theory]
+    [InlineData("catalog/dataGame.json", "cut short")]
+    [InlineData("sounds/click.json", "missing")]
+    [InlineData("maps/home.bytes", "garbage")]
+    public void ADamagedDataFileIsNamedWithoutAStackTrace(string file, string damage)
     {
         var dir = Directory.CreateTempSubdirectory();
         try
         {
-            // A copy of the program whose game catalog is cut short.
+            // A copy of the program with one data file spoilt.
             var program = Path.Combine(dir.FullName, "program");
             CopyFolder(AppContext.BaseDirectory, program);
-            var catalog = Path.Combine(program, "data", "catalog", "dataGame.json");
-            File.WriteAllText(catalog, File.ReadAllText(catalog)[..40]);
+            var spoilt = Path.Combine(program, "data", file);
+            switch (damage)
+            {
+                case "cut short":
+                    File.WriteAllText(spoilt, File.ReadAllText(spoilt)[..40]);
+                    break;
+                case "missing":
+                    File.Delete(spoilt);
+                    break;
+                default:
+                    File.WriteAllText(spoilt, "not a graph at all");
+                    break;
+            }
+
             var profile = Path.Combine(dir.FullName, "profile");
 
-            var (code, _, stderr) = RunFrom(program, new Dictionary<string, string?>(), "--headless", "--seconds", "1", "--data-dir", profile);
+            var (code, _, stderr) = RunFrom(program, new Dictionary<string, string?>(), "--headless", "--seconds", "3", "--data-dir", profile);
 
             Assert.Equal(65, code);
-            Assert.Contains("dataGame.json", stderr);
+            Assert.Single(stderr.Split('\n'), l => l.Contains(Path.GetFileName(file), StringComparison.Ordinal) && l.Contains("error:", StringComparison.Ordinal));
             Assert.DoesNotContain("   at ", stderr);
         }
         finally

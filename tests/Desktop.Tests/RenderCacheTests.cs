@@ -51,6 +51,30 @@ public sealed class RenderCacheTests(RaylibWindow window)
         }
     });
 
+    [Theory]
+    [InlineData(false, 80, 40)]
+    [InlineData(true, 57, 57)]
+    public void APictureStretchedToAnotherShapeKeepsItsCirclesRoundWhenAskedTo(bool round, int wide, int tall) => window.Run(() =>
+    {
+        using var cache = new VectorSpriteCache(new ShapeRenderer());
+        var sun = new Ledgefall.Platform.Sprites.Sprite("sun", new Vector2(2f, 2f), new Vector2(0.5f, 0.5f),
+            [new Ledgefall.Platform.Drawing.CircleShape(Vector2.Zero, Ledgefall.Platform.Drawing.Color.White, 0.4f)]);
+
+        var texture = cache.Get(sun, 200f, 100f, round);
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            var across = Enumerable.Range(0, 200).Count(x => Raylib.GetImageColor(image, x, 50).A > 127);
+            var down = Enumerable.Range(0, 100).Count(y => Raylib.GetImageColor(image, 100, y).A > 127);
+            Assert.InRange(across, wide - 2, wide + 2);
+            Assert.InRange(down, tall - 2, tall + 2);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    });
+
     [Fact]
     public void OutlinedTextIsMadeOnceAndFadesWithoutBeingMadeAgain() => window.Run(() =>
     {

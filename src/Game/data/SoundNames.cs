@@ -28,4 +28,11 @@ public static class SoundNames
     public const string musicBattle = "music_battle";
     public const string jingleWin = "jingle_win";
     public const string jingleLose = "jingle_lose";
+
+    /// <summary>Every clip named above (read from the constants, so a new one is never forgotten): the sounds folder must hold a recipe for each.</summary>
+    public static readonly IReadOnlyList<string> Played = typeof(SoundNames)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .ToArray();
 }

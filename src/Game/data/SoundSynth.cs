@@ -23,21 +23,7 @@ public static class SoundSynth
     public static AudioClip Render(string name, SoundRecipe recipe)
     {
         var secondsPerBeat = 60f / Math.Max(recipe.tempo, 1f);
-        var loopBeats = 0f;
-        var lastRelease = 0f;
-        foreach (var track in recipe.tracks)
-        {
-            var repeat = Math.Max(track.repeat, 1);
-            loopBeats = Math.Max(loopBeats, track.notes.LengthBeats * repeat);
-            foreach (var note in track.notes.Notes)
-            {
-                var startBeat = note.StartBeat + (track.notes.LengthBeats * (repeat - 1));
-                var end = ((startBeat + (note.LengthBeats * Gate(track))) * secondsPerBeat) + track.instrument.envelope.release;
-                lastRelease = Math.Max(lastRelease, end);
-            }
-        }
-
-        var seconds = recipe.loop ? loopBeats * secondsPerBeat : lastRelease + 0.01f;
+        var (seconds, _) = Measure(recipe);
         var mix = new float[Math.Max(1, (int)MathF.Round(seconds * SampleRate))];
         var noise = new NoiseSource(Seed(name));
         foreach (var track in recipe.tracks)
@@ -60,6 +46,33 @@ public static class SoundSynth
 
         Finish(mix, Math.Clamp(recipe.level, 0f, MaxLevel));
         return new AudioClip(name, SampleRate, 1, mix);
+    }
+
+    /// <summary>
+    /// The clip's length in seconds, and the seconds of sound its voices render added up (a chord of three
+    /// notes counts three times): what rendering costs in memory and in time.
+    /// </summary>
+    public static (float Seconds, double VoiceSeconds) Measure(SoundRecipe recipe)
+    {
+        var secondsPerBeat = 60f / Math.Max(recipe.tempo, 1f);
+        var loopBeats = 0f;
+        var lastRelease = 0f;
+        var voiceSeconds = 0.0;
+        foreach (var track in recipe.tracks)
+        {
+            var repeat = Math.Max(track.repeat, 1);
+            loopBeats = Math.Max(loopBeats, track.notes.LengthBeats * repeat);
+            foreach (var note in track.notes.Notes)
+            {
+                var startBeat = note.StartBeat + (track.notes.LengthBeats * (repeat - 1));
+                var end = ((startBeat + (note.LengthBeats * Gate(track))) * secondsPerBeat) + track.instrument.envelope.release;
+                lastRelease = Math.Max(lastRelease, end);
+                voiceSeconds += ((note.LengthBeats * Gate(track) * (double)secondsPerBeat) + track.instrument.envelope.release) * note.Frequencies.Length * repeat;
+            }
+        }
+
+        var seconds = recipe.loop ? loopBeats * secondsPerBeat : lastRelease + 0.01f;
+        return (seconds, voiceSeconds);
     }
 
     private static float Gate(SoundTrack track) => Math.Clamp(track.gate, 0.01f, 1f);

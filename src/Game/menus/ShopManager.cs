@@ -25,6 +25,7 @@ public sealed class ShopManager : Behaviour
     /// <summary>Set rows before this one stand for the colour looks and get no tile.</summary>
     public const int FirstSetRow = 6;
 
+    [ThreadStatic]
     public static ShopManager instance = null!;
 
     // Designer values.

@@ -1,33 +1,85 @@
+using Ledgefall.Game.Battle;
+using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Sprites;
 
 namespace Ledgefall.Game.Pickups;
 
 /// <summary>
-/// Stand-in for a pickup until falling pickups exist: what a fighter reads when it touches one (its kind,
-/// catalog name, power and weapon pictures). It lies where it was placed.
+/// One pickup in the world: it falls straight down at <see cref="speedFailing"/> until it touches the
+/// ground layer, then lies there; lava takes it back into the pool. An advert weapon never falls.
 /// </summary>
 public sealed class ItemManager : Behaviour
 {
+    /// <summary>The physics layer pickups land on.</summary>
+    public const int GroundLayer = 8;
+
+    /// <summary>The tag that dissolves a pickup.</summary>
+    public const string LavaTag = "Lava";
+
     public TypeItem type;
 
-    /// <summary>The pickup's picture.</summary>
+    /// <summary>Designer value: the renderer; the spawner sets its sprite.</summary>
     public SpriteRenderer sprItem = null!;
 
-    /// <summary>The catalog row's name; a weapon's identity.</summary>
+    /// <summary>The catalog row's name; for a weapon its identity.</summary>
     public string nameItem = string.Empty;
 
     /// <summary>HP: hundredths of a bar restored; gold: coins; weapon: its power.</summary>
     public int powerItem;
 
-    /// <summary>Falling speed, metres per second.</summary>
+    /// <summary>Designer value: falling speed in metres per second.</summary>
     public float speedFailing = 3f;
 
-    /// <summary>A video weapon: never falls, only the player takes it, by watching a rewarded video.</summary>
+    /// <summary>Designer value: a weapon offered for a rewarded video; it hangs where it was placed.</summary>
     public bool isItemAds;
 
     public string nameSlot = string.Empty;
     public string nameSkin = string.Empty;
     public string nameSlot2 = string.Empty;
     public string nameSkin2 = string.Empty;
+
+    private bool isGround;
+    private bool hasPhysicsShape;
+
+    /// <summary>True once the pickup has touched the ground layer in this life.</summary>
+    public bool IsGround => isGround;
+
+    public override void OnEnable()
+    {
+        isGround = false;
+        if (!hasPhysicsShape)
+        {
+            // The trigger's physics shape is built at the first sync after it wakes; syncing now, while the
+            // pool fills, keeps that allocation out of the battle's drops.
+            hasPhysicsShape = true;
+            Engine.GetSystem<PhysicsWorld>().SyncTransforms();
+        }
+    }
+
+    public override void Update()
+    {
+        if (isGround || isItemAds)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        position.Y -= speedFailing * Time.DeltaTime;
+        Transform.Position = position;
+    }
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        var touched = other.SceneObject;
+        if (touched.Layer == GroundLayer)
+        {
+            isGround = true;
+        }
+
+        if (touched.Tag == LavaTag)
+        {
+            poolManager.Instance.coolObject(SceneObject, PoolObjectType.ItemGame);
+        }
+    }
 }

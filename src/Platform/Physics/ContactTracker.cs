@@ -10,7 +10,10 @@ namespace Ledgefall.Platform.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private readonly Dictionary<ulong, ContactPair> pairs = new();
+    // Made up front so that the contacts of a battle (resting pickups, fighters on ledges) take none mid-play.
+    private const int ReservedPairs = 64;
+
+    private readonly Dictionary<ulong, ContactPair> pairs = new(ReservedPairs);
     private readonly Stack<ContactPair> freePairs = new();
     private readonly List<ContactPair> begun = new();
     private readonly List<ContactPair> ended = new();
@@ -21,7 +24,14 @@ internal sealed class ContactTracker
     private bool delivering;
     private int stepStamp;
 
-    public ContactTracker(Log log) => this.log = log;
+    public ContactTracker(Log log)
+    {
+        this.log = log;
+        for (var i = 0; i < ReservedPairs; i++)
+        {
+            freePairs.Push(new ContactPair());
+        }
+    }
 
     /// <summary>Pairs of colliders touching now.</summary>
     public int Count => pairs.Count;

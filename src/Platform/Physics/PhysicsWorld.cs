@@ -30,6 +30,9 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>The longest ray the world casts, in metres; longer rays are cut to this.</summary>
     public const float MaxRayDistance = 100_000f;
 
+    // Bodies of the contact warm-up: every pair of them touches, 11 x 12 / 2 = 66 contacts.
+    private const int WarmBodies = 12;
+
     /// <summary>Colour of static colliders in the debug view.</summary>
     public static readonly Color StaticColor = new(0.45f, 0.8f, 0.45f);
 
@@ -71,10 +74,31 @@ public sealed class PhysicsWorld : EngineSystem
 
         // Made here, not on attaching, so that settings given before the world joins an engine are kept.
         world = new World(new AVector2(gravity.X, gravity.Y));
+        WarmContactPool(world);
 
         // Triggers are solid fixtures whose contacts are switched off before each solve: the
         // engine's own sensor test allocates on every step of every sensor contact.
         world.ContactManager.PreSolve = OnPreSolve;
+    }
+
+    /// <summary>
+    /// The engine recycles a contact once it ends but makes a new one whenever more pairs touch at once
+    /// than ever before. Letting a heap of throw-away bodies touch once, before any body of the game
+    /// exists, fills that store, so pickups landing and bullets striking in a battle allocate nothing.
+    /// </summary>
+    private static void WarmContactPool(World world)
+    {
+        var heap = new Body[WarmBodies];
+        for (var i = 0; i < heap.Length; i++)
+        {
+            heap[i] = world.CreateCircle(0.5f, 1f, AVector2.Zero, BodyType.Dynamic);
+        }
+
+        world.Step(0.02f);
+        for (var i = 0; i < heap.Length; i++)
+        {
+            world.Remove(heap[i]);
+        }
     }
 
     /// <summary>Gravity in metres per second squared (y up); default (0, -9.81). Takes effect at the next step.</summary>

@@ -14,7 +14,8 @@ public sealed class PoolHandBackTests
         game.StepFrames();
         var pools = poolManager.Instance;
         var taken = new List<SceneObject>();
-        for (var i = 0; i < 14; i++)
+        var made = Ledgefall.Game.Data.Scenes.GamePlaySceneBuilder.PickupPoolSize + 2;
+        for (var i = 0; i < made; i++)
         {
             var item = pools.getPoolObject(PoolObjectType.ItemGame)!;
             item.SetActive(true);
@@ -31,7 +32,7 @@ public sealed class PoolHandBackTests
 
         Assert.All(taken, item => Assert.False(item.ActiveSelf));
         var itemPool = pools.getPoolByType(PoolObjectType.ItemGame)!;
-        Assert.Equal(14, itemPool.pool.Count);
+        Assert.Equal(made, itemPool.pool.Count);
         Assert.Equal(itemPool.contaier.Transform.ChildCount, itemPool.pool.Count);
         Assert.Equal(12, pools.getPoolByType(PoolObjectType.Bullet)!.pool.Count);
     }

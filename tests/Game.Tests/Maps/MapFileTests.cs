@@ -21,12 +21,51 @@ public class MapFileTests
         return data;
     }
 
+    public static TheoryData<string> BattleMapIds()
+    {
+        var data = new TheoryData<string>();
+        foreach (string id in MapIds())
+        {
+            if (id != "home")
+            {
+                data.Add(id);
+            }
+        }
+
+        return data;
+    }
+
     [Fact]
-    public void TheHomeMapAndAtLeastTwoBattleMapsShip()
+    public void TheHomeMapAndAMapForEachLevelFromZeroToFiveShip()
     {
         Assert.True(File.Exists(MapFileReader.PathOf("home")));
-        Assert.True(File.Exists(MapFileReader.PathOf("map0")));
-        Assert.True(File.Exists(MapFileReader.PathOf("map1")));
+        for (var level = 0; level <= 5; level++)
+        {
+            Assert.True(File.Exists(MapFileReader.PathOf("map" + level)), $"map{level} is missing");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BattleMapIds))]
+    public void ABattleMapHoldsFourFightersUnderItsPickupBox(string id)
+    {
+        var map = MapFileReader.ReadFile(MapFileReader.PathOf(id));
+        Assert.Equal(4, map.Fighters.Count);
+        var top = map.Targets.Max(t => t.Y);
+        Assert.True(map.PickupBox.Center.Y > top + 1f, $"{id}: the pickup box must hang above the highest target point ({top})");
+        Assert.True(map.Camera.Min.X <= map.PickupBox.Min.X && map.PickupBox.Max.X <= map.Camera.Max.X, $"{id}: the pickup box leaves the camera area");
+    }
+
+    [Fact]
+    public void AtLeastTwoBattleMapsHangAnAdvertWeapon()
+    {
+        var withAdverts = 0;
+        foreach (string id in BattleMapIds())
+        {
+            withAdverts += MapFileReader.ReadFile(MapFileReader.PathOf(id)).Adverts.Count > 0 ? 1 : 0;
+        }
+
+        Assert.True(withAdverts >= 2, $"only {withAdverts} battle maps carry an advert weapon");
     }
 
     [Theory]
@@ -68,6 +107,72 @@ public class MapFileTests
         {
             Assert.True(area.Contains(point), $"{id}: {point} is outside the camera area");
             Assert.Contains(map.Platforms, p => MathF.Abs(p.Max.Y - point.Y) < 0.01f && point.X >= p.Min.X && point.X <= p.Max.X);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(MapIds))]
+    public void EveryLedgeAFighterCanReachHoldsATargetPoint(string id)
+    {
+        var map = MapFileReader.ReadFile(MapFileReader.PathOf(id));
+        var graph = NavGraphBlob.Load(File.ReadAllBytes(MapFileReader.BlobPathOf(id)));
+        var reached = new bool[graph.Ledges.Length];
+        var open = new Queue<int>();
+        foreach (var spawn in map.Fighters)
+        {
+            var ledge = graph.FindLedgeBelow(spawn.X, spawn.Y);
+            Assert.True(ledge >= 0, $"{id}: the spawn {spawn} stands on no ledge of the graph");
+            if (!reached[ledge])
+            {
+                reached[ledge] = true;
+                open.Enqueue(ledge);
+            }
+        }
+
+        while (open.Count > 0)
+        {
+            foreach (var node in graph.NodesOnLedge(open.Dequeue()))
+            {
+                foreach (var link in graph.LinksFrom(node))
+                {
+                    var to = graph.Nodes[link.To].Ledge;
+                    if (!reached[to])
+                    {
+                        reached[to] = true;
+                        open.Enqueue(to);
+                    }
+                }
+            }
+        }
+
+        for (var i = 0; i < reached.Length; i++)
+        {
+            var ledge = graph.Ledges[i];
+            if (reached[i])
+            {
+                Assert.True(
+                    map.Targets.Any(t => MathF.Abs(t.Y - ledge.Y) < 0.01f && t.X >= ledge.MinX && t.X <= ledge.MaxX),
+                    $"{id}: the ledge x {ledge.MinX}..{ledge.MaxX} at y {ledge.Y} can be reached but holds no target point");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(MapIds))]
+    public void NoTargetOrSpawnPutsAFighterInLavaOrOnAHotRock(string id)
+    {
+        var map = MapFileReader.ReadFile(MapFileReader.PathOf(id));
+
+        // The fighter's feet box, widened by the pilot's arrival window on each side.
+        var half = (map.Bake.FighterWidth / 2f) + PilotSimulator.ArrivalWindow;
+        foreach (var point in map.Targets.Concat(map.Fighters))
+        {
+            foreach (var hazard in map.Lava.Concat(map.HotRocks))
+            {
+                var overlapsX = point.X + half > hazard.Min.X && point.X - half < hazard.Max.X;
+                var overlapsY = point.Y + map.Bake.FighterHeight > hazard.Min.Y && point.Y - 0.01f < hazard.Max.Y;
+                Assert.False(overlapsX && overlapsY, $"{id}: a fighter at {point} touches the {hazard.Look} at {hazard.Min}..{hazard.Max}");
+            }
         }
     }
 

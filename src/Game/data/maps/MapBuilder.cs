@@ -2,6 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Fighters;
+using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Game.Pickups;
+using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Skeleton;
@@ -28,11 +31,13 @@ public static class MapBuilder
     public static readonly Vector2 FighterSize = FighterBuilder.Size;
 
     /// <summary>A battle map template: the director copies it under its map parent for each battle.</summary>
-    public static SceneObject BuildTemplate(Engine engine, MapFile map, byte[] graph, SkeletonData fighter)
+    public static SceneObject BuildTemplate(Engine engine, MapFile map, byte[] graph, SkeletonData fighter, DataGame catalog)
     {
         var root = engine.CreateTemplate(map.Id);
         var manager = root.AddComponent<MapManager>();
         var parts = BuildParts(engine, root, map, fighter);
+        parts.PickupBox.SceneObject.AddComponent<MakeItem>().boxMake = parts.PickupBox;
+        Adverts(engine, root, map, catalog);
         manager.graphData = graph;
         manager.parentCharacter = parts.Fighters;
         manager.colliderLimitCamera = parts.CameraArea;
@@ -47,7 +52,28 @@ public static class MapBuilder
         return root;
     }
 
-    private static (Transform Fighters, BoxCollider2D CameraArea) BuildParts(Engine engine, SceneObject root, MapFile map, SkeletonData fighter, bool playerFirst = true)
+    private static void Adverts(Engine engine, SceneObject root, MapFile map, DataGame catalog)
+    {
+        if (map.Adverts.Count == 0)
+        {
+            return;
+        }
+
+        var parent = engine.CreateObject("Adverts", root.Transform);
+        foreach (var advert in map.Adverts)
+        {
+            var weapon = Array.Find(catalog.dataWeapon, row => row.Name == advert.Weapon);
+            if (weapon is null)
+            {
+                engine.Log.Error($"Map {map.Id}: the advert weapon \"{advert.Weapon}\" is not in the game catalog, so it is left out.");
+                continue;
+            }
+
+            PickupBuilder.Advert(engine, parent.Transform, weapon, advert.At);
+        }
+    }
+
+    private static (Transform Fighters, BoxCollider2D CameraArea, BoxCollider2D PickupBox) BuildParts(Engine engine, SceneObject root, MapFile map, SkeletonData fighter, bool playerFirst = true)
     {
         var pieces = engine.CreateObject("Platforms", root.Transform);
         for (var i = 0; i < map.Platforms.Count; i++)
@@ -79,9 +105,9 @@ public static class MapBuilder
             engine.CreateObject("Point" + i.ToString(CultureInfo.InvariantCulture), points.Transform).Transform.LocalPosition = new Vector3(map.Targets[i], 0f);
         }
 
-        Area(engine, root.Transform, "BoxMake", map.PickupBox);
+        var box = Area(engine, root.Transform, "BoxMake", map.PickupBox);
         var camera = Area(engine, root.Transform, "LimitCamera", map.Camera);
-        return (fighters.Transform, camera);
+        return (fighters.Transform, camera, box);
     }
 
     private static void Piece(Engine engine, Transform parent, string mapId, string kind, int index, MapRect box, string tag, int sortingOrder)

@@ -6,7 +6,7 @@ namespace Ledgefall.Game.Data.Maps;
 
 /// <summary>
 /// One map as the designer wrote it (data/maps/*.json): platforms on the ground layer, lava and hot rocks,
-/// the fighters' spawn points (the player's first), the AI's target points, the pickup spawn box, the
+/// the fighters' spawn points (the player's first), the AI's target points, the advert weapons, the pickup spawn box, the
 /// camera's area, the fighter values the navigation bake needs and the sky colours. Read by <see cref="MapFileReader"/>.
 /// </summary>
 public sealed class MapFile
@@ -40,6 +40,9 @@ public sealed class MapFile
 
     /// <summary>Points the AI walks to.</summary>
     public required IReadOnlyList<Vector2> Targets { get; init; }
+
+    /// <summary>Weapons offered for a rewarded video, hanging where the designer put them.</summary>
+    public IReadOnlyList<MapAdvert> Adverts { get; init; } = [];
 
     /// <summary>Everything solid the navigation bake sees: platforms walkable, hazards not.</summary>
     public IReadOnlyList<NavSurface> Surfaces()

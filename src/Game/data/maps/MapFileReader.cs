@@ -13,13 +13,22 @@ namespace Ledgefall.Game.Data.Maps;
 ///   "bake": { "speedMove", "forceJump", "fighterWidth", "fighterHeight", "fighterMass", "gravityScale", "probeAhead", "probeLength", "nodeSpacing"? },
 ///   "camera": box, "pickupBox": box,
 ///   "platforms": [ box ], "lava": [ box ], "hotRocks": [ box ],
-///   "fighters": [ [x, y] ], "targets": [ [x, y] ] }
+///   "fighters": [ [x, y] ], "targets": [ [x, y] ], "adverts"?: [ { "at": [x, y], "weapon": name } ] }
 /// </code>
 /// A box is <c>{ "min": [x, y], "max": [x, y], "look"?: name }</c> in metres, y up. A fault names the file,
 /// the line and what was expected.
 /// </summary>
 public static class MapFileReader
 {
+    /// <summary>How far from the origin any point of a map may lie, in metres: the bake and the camera scale with the map.</summary>
+    public const float MaxExtent = 1000f;
+
+    /// <summary>The most boxes or points one list of a map may hold.</summary>
+    public const int MaxItems = 500;
+
+    /// <summary>The closest the baked points may be, in metres: their number grows as the spacing shrinks.</summary>
+    public const float MinNodeSpacing = 0.1f;
+
     /// <summary>The maps folder of the running program.</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "data", "maps");
 
@@ -38,7 +47,7 @@ public static class MapFileReader
     {
         using var reader = JsonDataReader.Parse(fileName, utf8);
         var root = reader.Root;
-        reader.ExpectObject(root, "$", "title", "sky", "bake", "camera", "pickupBox", "platforms", "lava", "hotRocks", "fighters", "targets");
+        reader.ExpectObject(root, "$", "title", "sky", "bake", "camera", "pickupBox", "platforms", "lava", "hotRocks", "fighters", "targets", "adverts");
 
         if (!root.TryGetProperty("sky", out var sky))
         {
@@ -72,6 +81,7 @@ public static class MapFileReader
             HotRocks = Boxes(reader, root, "hotRocks", "hotrock"),
             Fighters = fighters,
             Targets = Points(reader, root, "targets"),
+            Adverts = Adverts(reader, root),
         };
     }
 
@@ -92,6 +102,11 @@ public static class MapFileReader
             ProbeLength = reader.RequiredNumber(bake, path, "probeLength"),
             NodeSpacing = reader.Number(bake, path, "nodeSpacing", 1f),
         };
+        if (!(settings.NodeSpacing >= MinNodeSpacing))
+        {
+            throw reader.Error(JsonDataReader.Member(path, "nodeSpacing"), $"a spacing of at least {MinNodeSpacing} m, not {settings.NodeSpacing}");
+        }
+
         try
         {
             settings.Validate();
@@ -116,6 +131,7 @@ public static class MapFileReader
         }
 
         var path = JsonDataReader.Member("$", key);
+        CountAtMost(reader, array, path);
         var index = 0;
         foreach (var item in array.EnumerateArray())
         {
@@ -129,8 +145,8 @@ public static class MapFileReader
     private static MapRect Box(JsonDataReader reader, JsonElement value, string path, string defaultLook)
     {
         reader.ExpectObject(value, path, "min", "max", "look");
-        var min = reader.RequiredVector(value, path, "min");
-        var max = reader.RequiredVector(value, path, "max");
+        var min = Within(reader, reader.RequiredVector(value, path, "min"), JsonDataReader.Member(path, "min"));
+        var max = Within(reader, reader.RequiredVector(value, path, "max"), JsonDataReader.Member(path, "max"));
         if (!(min.X < max.X && min.Y < max.Y))
         {
             throw reader.Error(JsonDataReader.Member(path, "max"), $"a corner above and right of \"min\" ({min.X}, {min.Y})");
@@ -146,6 +162,26 @@ public static class MapFileReader
         return new MapRect(min, max, look ?? defaultLook);
     }
 
+    private static List<MapAdvert> Adverts(JsonDataReader reader, JsonElement root)
+    {
+        var adverts = new List<MapAdvert>();
+        if (!reader.TryGetArray(root, "$", "adverts", out var array))
+        {
+            return adverts;
+        }
+
+        var index = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            var path = JsonDataReader.Item("$.adverts", index);
+            reader.ExpectObject(item, path, "at", "weapon");
+            adverts.Add(new MapAdvert(reader.RequiredVector(item, path, "at"), reader.RequiredString(item, path, "weapon")));
+            index++;
+        }
+
+        return adverts;
+    }
+
     private static List<Vector2> Points(JsonDataReader reader, JsonElement root, string key)
     {
         var points = new List<Vector2>();
@@ -155,13 +191,28 @@ public static class MapFileReader
         }
 
         var path = JsonDataReader.Member("$", key);
+        CountAtMost(reader, array, path);
         var index = 0;
         foreach (var item in array.EnumerateArray())
         {
-            points.Add(reader.ReadVector(item, JsonDataReader.Item(path, index)));
+            var at = JsonDataReader.Item(path, index);
+            points.Add(Within(reader, reader.ReadVector(item, at), at));
             index++;
         }
 
         return points;
+    }
+
+    private static Vector2 Within(JsonDataReader reader, Vector2 point, string path) =>
+        MathF.Abs(point.X) <= MaxExtent && MathF.Abs(point.Y) <= MaxExtent
+            ? point
+            : throw reader.Error(path, $"a point within {MaxExtent} m of the origin, not ({point.X}, {point.Y})");
+
+    private static void CountAtMost(JsonDataReader reader, JsonElement array, string path)
+    {
+        if (array.GetArrayLength() > MaxItems)
+        {
+            throw reader.Error(path, $"at most {MaxItems} entries, not {array.GetArrayLength()}");
+        }
     }
 }

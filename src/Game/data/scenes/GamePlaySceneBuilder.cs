@@ -24,11 +24,11 @@ namespace Ledgefall.Game.Data.Scenes;
 /// </summary>
 public static class GamePlaySceneBuilder
 {
-    /// <summary>The tag of falling pickups.</summary>
-    public const string ItemTag = "Item";
-
     /// <summary>Seconds of one battle.</summary>
     public const float BattleSeconds = 60f;
+
+    /// <summary>Pickups pooled at start: one battle drops at most one every 2 s, so it never needs more.</summary>
+    public const int PickupPoolSize = ((int)BattleSeconds / 2) + 2;
 
     /// <summary>Half the height of the camera's view, in metres.</summary>
     public const float CameraSize = 6f;
@@ -116,7 +116,7 @@ public static class GamePlaySceneBuilder
         for (var i = 0; i < templates.Length; i++)
         {
             var (map, graph) = content.BattleMaps[i];
-            templates[i] = MapBuilder.BuildTemplate(engine, map, graph, content.Fighter);
+            templates[i] = MapBuilder.BuildTemplate(engine, map, graph, content.Fighter, content.DataGame);
         }
 
         return templates;
@@ -125,18 +125,13 @@ public static class GamePlaySceneBuilder
     private static void BuildPools(Engine engine, GameContent content)
     {
         var pools = engine.CreateObject("poolManager").AddComponent<poolManager>();
-        var item = Pool(engine, pools, PoolObjectType.ItemGame, 12, ItemTag);
-        item.objectTemplate.Layer = PhysicsLayers.Items;
-        pools.listOfPool.Add(item);
-        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Bullet, 12, SceneObject.Untagged, BulletTemplate(engine)));
-        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Pet, 6, SceneObject.Untagged, PetTemplate(engine, content)));
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.ItemGame, PickupPoolSize, PickupBuilder.Template(engine)));
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Bullet, 12, BulletTemplate(engine)));
+        pools.listOfPool.Add(Pool(engine, pools, PoolObjectType.Pet, 6, PetTemplate(engine, content)));
     }
 
-    private static poolInfo Pool(Engine engine, poolManager pools, PoolObjectType type, int amount, string tag, SceneObject? template = null)
+    private static poolInfo Pool(Engine engine, poolManager pools, PoolObjectType type, int amount, SceneObject template)
     {
-        // The pickup body comes with its own behaviour; until then its pool holds plain objects.
-        template ??= engine.CreateTemplate(type.ToString());
-        template.Tag = tag;
         return new poolInfo
         {
             type = type,
