@@ -1,6 +1,7 @@
 using System.Reflection;
 using Ledgefall.Desktop.Demos;
 using Ledgefall.Desktop.Scripting;
+using Ledgefall.Desktop.Services;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Drawing;
@@ -76,9 +77,18 @@ public static class Program
 
         var engine = new Engine((ulong)Environment.TickCount64, log);
         string firstScene;
+        DesktopServices? services = null;
         try
         {
-            firstScene = options.Demo is { } demo ? DemoScenes.Register(engine, demo) : StartGame(engine, folders, clock, log);
+            if (options.Demo is { } demo)
+            {
+                firstScene = DemoScenes.Register(engine, demo);
+            }
+            else
+            {
+                services = DesktopServices.Start(engine, folders, options.Headless, log);
+                firstScene = StartGame(engine, folders, clock, log, services.Outside);
+            }
         }
         catch (Exception ex) when (ex is DataFileException or IOException or UnauthorizedAccessException)
         {
@@ -100,14 +110,20 @@ public static class Program
             return new HeadlessHost(engine, options.Seconds).Run(cancel.Token);
         }
 
-        return new WindowHost(engine, options, folders, clock, script).Run();
+        var window = new WindowHost(engine, options, folders, clock, script);
+        if (services is not null)
+        {
+            window.Overlays.AddRange(services.Overlays);
+        }
+
+        return window.Run();
     }
 
     /// <summary>Hands the game its profile store, clock and analytics log, and returns its first scene.</summary>
-    private static string StartGame(Engine engine, DataFolders folders, IClock clock, Log log)
+    private static string StartGame(Engine engine, DataFolders folders, IClock clock, Log log, OutsideServices outside)
     {
         var settings = new FileSettingsStore(folders.ProfilePath, log, clock);
         var analytics = new JsonLinesAnalytics(Path.Combine(folders.Data, JsonLinesAnalytics.FileName), clock, log);
-        return GameStart.Prepare(engine, settings, clock, analytics, OutsideServices.Offline());
+        return GameStart.Prepare(engine, settings, clock, analytics, outside);
     }
 }

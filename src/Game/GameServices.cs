@@ -8,17 +8,27 @@ namespace Ledgefall.Game;
 /// <summary>
 /// The few outside facilities game code reaches without a scene reference. The host (the desktop program,
 /// or a test) sets them once before it builds the first scene; reading one that was never set is a
-/// programming error and says which one is missing.
+/// programming error and says which one is missing. Like every static of the game they belong to the thread
+/// that set them, so engines running on separate threads never meet.
 /// </summary>
 public static class GameServices
 {
+    [ThreadStatic]
     private static Engine? engine;
+    [ThreadStatic]
     private static IClock? clock;
+    [ThreadStatic]
     private static ISettingsStore? settings;
+    [ThreadStatic]
     private static IAnalytics? analytics;
+    [ThreadStatic]
     private static IRewardedVideoProvider? rewardedVideos;
+    [ThreadStatic]
     private static RewardedVideoSettings? rewardedVideoSettings;
+    [ThreadStatic]
     private static ISocialSdk? social;
+    [ThreadStatic]
+    private static IDesktopOptions? desktopOptions;
 
     /// <summary>The engine that runs the game; on-demand singletons are created in it.</summary>
     public static Engine Engine
@@ -70,7 +80,11 @@ public static class GameServices
     }
 
     /// <summary>The window's own options shown in the settings panel; none when the game runs without a window.</summary>
-    public static IDesktopOptions? DesktopOptions { get; set; }
+    public static IDesktopOptions? DesktopOptions
+    {
+        get => desktopOptions;
+        set => desktopOptions = value;
+    }
 
     private static InvalidOperationException NotSet(string name) =>
         new($"GameServices.{name} is not set: the host sets it before building the first scene.");

@@ -17,4 +17,9 @@ public interface IScreenOverlay
 
     /// <summary>Draws in window pixels over everything else, in the drawing phase.</summary>
     void DrawOverlay(Vector2 windowSize);
+
+    /// <summary>Once the window and its renderer exist, before the first frame: what the overlay draws with.</summary>
+    void Attach(Renderer renderer)
+    {
+    }
 }

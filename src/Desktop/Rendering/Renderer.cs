@@ -36,6 +36,7 @@ public sealed class Renderer : IDisposable
         vectors = new VectorSpriteCache(Shapes);
         var skeletons = new SkeletonRenderer(Shapes);
         var sprites = new SpriteDrawer(textures, vectors);
+        Sprites = sprites;
         particles = new ParticleDrawer(sprites);
         ui = new UiRenderer(sprites, Text, skeletons);
         world = new WorldRenderer(skeletons, sprites, particles, Text);
@@ -45,6 +46,9 @@ public sealed class Renderer : IDisposable
     public TextDrawer Text { get; }
 
     public ShapeRenderer Shapes { get; }
+
+    /// <summary>Sprite drawing in window pixels, for overlays.</summary>
+    public SpriteDrawer Sprites { get; }
 
     /// <summary>Drawn over everything, in list order (the host's list; it may change between frames).</summary>
     public IReadOnlyList<IScreenOverlay> Overlays { get; set; } = [];

@@ -19,6 +19,7 @@ namespace Ledgefall.Game.Battle;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
+    [ThreadStatic]
     public static GameManager instance = null!;
 
     // Designer values.

@@ -12,6 +12,7 @@ namespace Ledgefall.Game.Battle;
 /// </summary>
 public sealed class MapManager : Behaviour
 {
+    [ThreadStatic]
     public static MapManager instance = null!;
 
     // Designer values.

@@ -18,6 +18,7 @@ namespace Ledgefall.Game.Battle;
 /// </summary>
 public sealed class PanelGamePlay : Behaviour
 {
+    [ThreadStatic]
     public static PanelGamePlay instance = null!;
 
     // Every text the clock can show, made once: a new text each frame would feed the garbage collector all battle long.

@@ -15,6 +15,7 @@ public abstract class singleTon<T> : Behaviour
     public bool dontDestroy;
 
     /// <summary>The published instance, one per <typeparamref name="T"/>, or none.</summary>
+    [ThreadStatic]
     protected static T? m_instance;
 
     /// <summary>The published instance; when there is none, a new object named after <typeparamref name="T"/> carries one.</summary>

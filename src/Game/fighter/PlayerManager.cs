@@ -9,6 +9,7 @@ namespace Ledgefall.Game.Fighter;
 /// </summary>
 public sealed class PlayerManager : Behaviour
 {
+    [ThreadStatic]
     public static PlayerManager instance = null!;
 
     /// <summary>The controls of the current battle's player fighter; none before the first battle.</summary>

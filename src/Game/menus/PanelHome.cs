@@ -7,7 +7,7 @@ using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Game.Menus;
 
-/// <summary>The home panel: the level, the wheel progress pips, and the name field that stores a typed name.</summary>
+/// <summary>The home panel: the level, the wheel progress pips, and the name field that shows the stored name and stores a typed one.</summary>
 public sealed class PanelHome : Behaviour
 {
     // Designer values.
@@ -20,6 +20,12 @@ public sealed class PanelHome : Behaviour
     public override void OnEnable()
     {
         txtLevel.Value = LevelText(InfoPlayer.LevelPlayer);
+
+        // The stored name stands in the field; the placeholder shows only while none was ever entered.
+        if (!inputFieldChangeName.IsFocused)
+        {
+            inputFieldChangeName.Text = InfoPlayer.namePlayer;
+        }
         ProgressPips.Show(processGame, GameManager.instance.countProcessGame, sprProcessOn, sprProcessOff);
     }
 

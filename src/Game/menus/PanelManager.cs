@@ -13,6 +13,7 @@ public sealed class PanelManager : Behaviour
 {
     public const float FadeSeconds = 0.5f;
 
+    [ThreadStatic]
     public static PanelManager instance = null!;
 
     // Designer values.

@@ -15,6 +15,7 @@ public sealed class SoundManager : Behaviour
     public const int MusicWin = 2;
     public const int MusicLose = 3;
 
+    [ThreadStatic]
     public static SoundManager instance = null!;
 
     // Designer values, in declared order.

@@ -10,36 +10,49 @@ namespace Ledgefall.Game.Profile;
 /// </summary>
 public sealed class InfoPlayer : Behaviour
 {
+    [ThreadStatic]
     public static int goldPlayer;
-    public static string namePlayer = string.Empty;
+    [ThreadStatic]
+    public static string namePlayer = null!;
 
     /// <summary>The worn colour, counted from 1 (skin "mau/" followed by it).</summary>
-    public static int idColorPlayer = 1;
+    [ThreadStatic]
+    public static int idColorPlayer;
 
     /// <summary>Skin of the worn set; "" for the colour look.</summary>
-    public static string nameSkinPlayer = string.Empty;
+    [ThreadStatic]
+    public static string nameSkinPlayer = null!;
 
     /// <summary>Attachment of the worn hat; "" for none.</summary>
-    public static string nameHatPlayer = string.Empty;
+    [ThreadStatic]
+    public static string nameHatPlayer = null!;
 
+    [ThreadStatic]
     public static int isSelectSet;
 
     /// <summary>0: sound effects on; 1: off.</summary>
+    [ThreadStatic]
     public static int settingSound;
 
     /// <summary>0: music on; 1: muted.</summary>
+    [ThreadStatic]
     public static int settingMusic;
 
     /// <summary>Local date of the last daily reward, "yyyy:MM:dd"; "" before the first.</summary>
-    public static string SaveDateDaily = string.Empty;
+    [ThreadStatic]
+    public static string SaveDateDaily = null!;
 
+    [ThreadStatic]
     public static int SaveIndexDaily;
+    [ThreadStatic]
     public static int IdPetPlayer;
 
     /// <summary>Battles won since the last free wheel turn, 0 to 4.</summary>
+    [ThreadStatic]
     public static int ProcessNow;
 
     /// <summary>Battles won, counted from 0.</summary>
+    [ThreadStatic]
     public static int LevelPlayer;
 
     public override void Awake() => Load(GameServices.Settings);

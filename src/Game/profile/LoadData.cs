@@ -9,6 +9,7 @@ namespace Ledgefall.Game.Profile;
 public sealed class LoadData : Behaviour
 {
     /// <summary>The catalogs of the main scene; replaced each time the main scene creates one.</summary>
+    [ThreadStatic]
     public static LoadData instance = null!;
 
     public DataGame dataGame = new();

@@ -15,6 +15,7 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
     /// <summary>The longest retry wait is 2 to this power, in seconds.</summary>
     public const int MaxRetryExponent = 6;
 
+    [ThreadStatic]
     public static AdsManager instance = null!;
 
     // Designer values (settings of the installation).

@@ -98,6 +98,23 @@ public sealed class PanelTests
         }
     }
 
+    [Theory]
+    [InlineData("Ana 👑", true)]
+    [InlineData("", false)]
+    public void TheStoredNameStandsInTheFieldAndThePlaceholderOnlyWithoutOne(string stored, bool shown)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(SettingsKeys.namePlayer, stored);
+        var game = new GameHarness(store: store);
+        game.StepFrames();
+        var field = game.FindAny("inputFieldChangeName").GetComponent<InputField>()!;
+
+        Assert.Equal(stored, field.Text);
+        Assert.Equal(stored, field.TextComponent!.Value);
+        Assert.Equal(!shown, field.Placeholder!.Enabled);
+        Assert.Equal(stored, store.GetString(SettingsKeys.namePlayer));
+    }
+
     [Fact]
     public void TheNameFieldStoresATypedNameAndNeverAnEmptyOne()
     {
