@@ -22,6 +22,7 @@ public sealed record DesktopOptions
           --demo NAME         open a demo scene instead of the game: ui, physics, fighters, bench
           --debug-draw        show colliders and the navigation graph (F4 toggles)
           --bench-frame       run without a frame cap and print the frame figures at the end
+          --multisample       smooth edges with 4x multisampling (never on a software renderer)
           --help              show this help and exit
           --version           show the version and exit
 
@@ -66,6 +67,9 @@ public sealed record DesktopOptions
     /// <summary>Run uncapped and print the frame figures when quitting.</summary>
     public bool BenchFrame { get; init; }
 
+    /// <summary>Ask the GL context for 4x multisampling; it stays off on a software renderer.</summary>
+    public bool Multisample { get; init; }
+
     /// <summary>Reads the arguments; on a mistake returns null with a message naming it.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -83,7 +87,7 @@ public sealed record DesktopOptions
             }
 
             // "--fullscreen=false" must not start fullscreen: a switch takes no value.
-            if (inlineValue is not null && arg is "--help" or "--version" or "--fullscreen" or "--headless" or "--debug-draw" or "--bench-frame")
+            if (inlineValue is not null && arg is "--help" or "--version" or "--fullscreen" or "--headless" or "--debug-draw" or "--bench-frame" or "--multisample")
             {
                 error = $"{arg} takes no value";
                 return null;
@@ -201,6 +205,9 @@ public sealed record DesktopOptions
                     break;
                 case "--bench-frame":
                     options = options with { BenchFrame = true };
+                    break;
+                case "--multisample":
+                    options = options with { Multisample = true };
                     break;
                 default:
                     error = $"unknown option '{args[i]}'";
