@@ -5,8 +5,11 @@ namespace Ledgefall.Desktop;
 /// <summary>The program's command-line options, GNU style.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = """
-        Usage: ledgefall [OPTION]...
+    /// <summary>The help text, with <paramref name="command"/> as the way to start the program.</summary>
+    public static string UsageFor(string command) => Usage.Replace("{command}", command, StringComparison.Ordinal);
+
+    private const string Usage = """
+        Usage: {command} [OPTION]...
         A 2D side-view arena brawler.
 
           --windowed WxH      open a window of W by H pixels (default 1280x720)
@@ -19,6 +22,7 @@ public sealed record DesktopOptions
           --demo NAME         open a demo scene instead of the game: ui, physics, fighters, bench
           --debug-draw        show colliders and the navigation graph (F4 toggles)
           --bench-frame       run without a frame cap and print the frame figures at the end
+          --multisample       smooth edges with 4x multisampling (never on a software renderer)
           --help              show this help and exit
           --version           show the version and exit
 
@@ -63,6 +67,9 @@ public sealed record DesktopOptions
     /// <summary>Run uncapped and print the frame figures when quitting.</summary>
     public bool BenchFrame { get; init; }
 
+    /// <summary>Ask the GL context for 4x multisampling; it stays off on a software renderer.</summary>
+    public bool Multisample { get; init; }
+
     /// <summary>Reads the arguments; on a mistake returns null with a message naming it.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -80,7 +87,7 @@ public sealed record DesktopOptions
             }
 
             // "--fullscreen=false" must not start fullscreen: a switch takes no value.
-            if (inlineValue is not null && arg is "--help" or "--version" or "--fullscreen" or "--headless" or "--debug-draw" or "--bench-frame")
+            if (inlineValue is not null && arg is "--help" or "--version" or "--fullscreen" or "--headless" or "--debug-draw" or "--bench-frame" or "--multisample")
             {
                 error = $"{arg} takes no value";
                 return null;
@@ -198,6 +205,9 @@ public sealed record DesktopOptions
                     break;
                 case "--bench-frame":
                     options = options with { BenchFrame = true };
+                    break;
+                case "--multisample":
+                    options = options with { Multisample = true };
                     break;
                 default:
                     error = $"unknown option '{args[i]}'";
