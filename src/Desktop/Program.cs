@@ -1,6 +1,7 @@
 using System.Reflection;
 using Ledgefall.Desktop.Demos;
 using Ledgefall.Desktop.Scripting;
+using Ledgefall.Desktop.Simulation;
 using Ledgefall.Desktop.Services;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Platform.Clock;
@@ -34,6 +35,17 @@ public static class Program
             var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
             Console.WriteLine($"ledgefall {version.Split('+')[0]}");
             return 0;
+        }
+
+        if (options.Simulate is not null)
+        {
+            using var stop = new CancellationTokenSource();
+            Console.CancelKeyPress += (_, e) =>
+            {
+                e.Cancel = true;
+                stop.Cancel();
+            };
+            return SimulationCommand.Run(options, Console.Out, Console.Error, stop.Token);
         }
 
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } displayProblem)
