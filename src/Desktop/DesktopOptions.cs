@@ -19,6 +19,7 @@ public sealed record DesktopOptions
           --demo NAME         open a demo scene instead of the game: ui, physics, fighters, bench
           --debug-draw        show colliders and the navigation graph (F4 toggles)
           --bench-frame       run without a frame cap and print the frame figures at the end
+          --multisample       smooth edges with 4x multisampling (never on a software renderer)
           --seed S            the seed of the game's random numbers (a whole number)
           --record FILE       write the seed and every input of the session to FILE
           --replay FILE       play the session recorded in FILE again (add --headless for no window)
@@ -70,6 +71,9 @@ public sealed record DesktopOptions
     /// <summary>Run uncapped and print the frame figures when quitting.</summary>
     public bool BenchFrame { get; init; }
 
+    /// <summary>Ask the GL context for 4x multisampling; it stays off on a software renderer.</summary>
+    public bool Multisample { get; init; }
+
     /// <summary>The seed of the engine's random numbers, or null for one taken from the clock.</summary>
     public ulong? Seed { get; init; }
 
@@ -108,7 +112,7 @@ public sealed record DesktopOptions
             }
 
             // "--fullscreen=false" must not start fullscreen: a switch takes no value.
-            if (inlineValue is not null && arg is "--help" or "--version" or "--fullscreen" or "--headless" or "--debug-draw" or "--bench-frame")
+            if (inlineValue is not null && arg is "--help" or "--version" or "--fullscreen" or "--headless" or "--debug-draw" or "--bench-frame" or "--multisample")
             {
                 error = $"{arg} takes no value";
                 return null;
@@ -285,6 +289,9 @@ public sealed record DesktopOptions
                     break;
                 case "--bench-frame":
                     options = options with { BenchFrame = true };
+                    break;
+                case "--multisample":
+                    options = options with { Multisample = true };
                     break;
                 default:
                     error = $"unknown option '{args[i]}'";

@@ -37,6 +37,7 @@ public sealed class WindowHost
     private readonly RaylibInputReader reader = new();
     private readonly WindowKeys windowKeys = new();
     private readonly FrameStats stats = new();
+    private FrameRun? run;
     private readonly Action drawFrame;
     private Renderer? renderer;
     private RaylibAudioOutput? audio;
@@ -73,7 +74,14 @@ public sealed class WindowHost
 
         // No high-DPI flag: with it raylib reports the pointer in other units than it draws in. The UI
         // scales itself to the window instead.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Multisampling costs the software renderer about a third of its frame and shows nothing the
+        // shape renderer's own smoothed edges do not: it is asked for only on request.
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (!options.BenchFrame)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -102,6 +110,7 @@ public sealed class WindowHost
         Raylib.SetWindowPosition(Math.Max(0, (display.Width - width) / 2), Math.Max(0, (display.Height - height) / 2));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
+        ReportMultisampling();
         var fonts = new FontCache(FontLocator.Find(), log);
         renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw, Overlays = Overlays };
         foreach (var screenOverlay in Overlays)
@@ -127,6 +136,31 @@ public sealed class WindowHost
             }
 
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Says what the GL context gives for a multisampling request; on a software renderer it is switched off again.</summary>
+    private void ReportMultisampling()
+    {
+        if (!options.Multisample)
+        {
+            return;
+        }
+
+        var renderer = GlContext.Renderer();
+        var samples = GlContext.Samples();
+        if (GlContext.IsSoftware(renderer))
+        {
+            GlContext.DisableMultisampling();
+            log.Info($"multisampling is off: '{renderer}' draws on the processor, where it would cost more than it shows");
+        }
+        else if (samples == 0)
+        {
+            log.Info($"multisampling was asked for, but the GL context of '{renderer}' has none");
+        }
+        else
+        {
+            log.Info($"multisampling: {samples} samples per pixel on '{renderer}'");
         }
     }
 
@@ -169,7 +203,15 @@ public sealed class WindowHost
         var router = new InputRouter(engine, ControlsFile.Load(folders.ControlsPath, log), Overlays);
         player = script is null ? null : new ScriptPlayer(script);
         var canvasToWindow = CanvasToWindow(ui);
+        // The first scene loads at the end of a frame: one frame of no time before the first shown one
+        // puts it up, so the very first picture is the loading screen rather than an empty window.
+        windowSize = RaylibInputReader.WindowSize();
+        ui.WindowSize = windowSize;
+        cameras.ViewportSize = windowSize;
+        engine.Frame(0f);
+
         var elapsed = 0.0;
+        run = options.BenchFrame ? new FrameRun(SinceLaunch) : null;
         var frameStart = Stopwatch.GetTimestamp();
 
         while (!Raylib.WindowShouldClose())
@@ -193,19 +235,25 @@ public sealed class WindowHost
             var updateMs = (float)Stopwatch.GetElapsedTime(updateStart, now).TotalMilliseconds - drawPhaseMs;
             frameStart = now;
             stats.Record(frameMs, updateMs, drawMs);
+            run?.Record(frameMs, updateMs, drawMs, engine.ActiveSceneName);
             if (lastFrame)
             {
                 break;
             }
         }
 
-        if (options.BenchFrame)
+        if (run is not null)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"frames {stats.Count}: median frame {stats.MedianFrameMs:0.00} ms, worst {stats.WorstFrameMs:0.00} ms, median update {stats.MedianUpdateMs:0.00} ms, median draw (CPU, our code) {stats.MedianDrawMs:0.00} ms"));
+            Console.WriteLine(run.Summary());
         }
 
         return requestedScreenshotFailed ? ScreenshotFailed : 0;
+    }
+
+    private TimeSpan SinceLaunch()
+    {
+        using var self = Process.GetCurrentProcess();
+        return clock.Now - self.StartTime;
     }
 
     /// <summary>Script points are in the 1920x1080 reference, y down, scaled as the canvases scale.</summary>

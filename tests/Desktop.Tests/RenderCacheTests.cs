@@ -133,6 +133,39 @@ public sealed class RenderCacheTests(RaylibWindow window)
         Assert.Equal(OutlinedTextCache.ChurnChanges + 1, cache.Made);
     });
 
+    [Fact]
+    public void ATextThatChangesWhileItMovesIsFollowedByItsOwnerAndNotMadeEachFrame() => window.Run(() =>
+    {
+        using var fonts = new FontCache(FontLocator.Find(), new Log());
+        using var cache = new OutlinedTextCache(fonts);
+        var plate = new object();
+
+        // An HP figure over a running fighter: a new place every frame and a new value every other.
+        for (var i = 0; i < 120; i++)
+        {
+            cache.NextFrame();
+            cache.Draw((100 - (i / 2)).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(10 + i, 10 + (i % 7)), 24, Color.White, 2f, Color.Black, plate);
+        }
+
+        Assert.True(cache.Made <= OutlinedTextCache.ChurnChanges + 1, $"made {cache.Made} times");
+    });
+
+    [Fact]
+    public void TheCacheOfOutlinedTextsIsBounded() => window.Run(() =>
+    {
+        using var fonts = new FontCache(FontLocator.Find(), new Log());
+        using var cache = new OutlinedTextCache(fonts);
+        for (var i = 0; i < OutlinedTextCache.MaxTexts + 40; i++)
+        {
+            cache.NextFrame();
+            cache.Draw("Name " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(10, 10 + (i * 30)), 24, Color.White, 2f, Color.Black);
+            Assert.InRange(cache.Count, 1, OutlinedTextCache.MaxTexts);
+        }
+
+        Assert.Equal(OutlinedTextCache.MaxTexts, cache.Count);
+        Assert.InRange(cache.Texels, 1, OutlinedTextCache.MaxTexels);
+    });
+
     private static string Clock(int frame) => $"{59 - (frame / 60):00}:{99 - (frame % 60):00}";
 
     /// <summary>The pixels drawn over a green background into a small texture.</summary>

@@ -247,12 +247,12 @@ internal static class Moves
                 .Event(0.12f, "attack")
                 .Event(0.3f, "endattack");
 
-            // Hook: the back fist comes round from low behind, elbow up, the body turning into it.
+            // Hook: the back fist swings round from far behind, elbow up, the whole body turning into it.
             yield return new Clip("Attack" + type + "1", 0.35f)
                 .Key(0f, stance)
-                .Key(0.08f, stance with { Torso = -1f, Head = 4f, Back = new Arm(-110f, -50f) }, Ease.In)
-                .Key(0.16f, stance with { Torso = -25f, Head = 16f, HipsX = 0.05f, HipsY = -0.12f, Back = new Arm(10f, 45f), Front = new Arm(-75f, 95f), FrontLeg = Leg.Ground(0.28f) }, Ease.Out)
-                .Key(0.22f, stance with { Torso = -24f, Head = 15f, HipsX = 0.05f, HipsY = -0.12f, Back = new Arm(12f, 55f), Front = new Arm(-75f, 95f), FrontLeg = Leg.Ground(0.28f) })
+                .Key(0.09f, stance with { Torso = 6f, Head = 0f, HipsX = -0.03f, Back = new Arm(-150f, -110f), Front = new Arm(-55f, 90f) }, Ease.In)
+                .Key(0.16f, stance with { Torso = -30f, Head = 20f, HipsX = 0.06f, HipsY = -0.13f, Back = new Arm(12f, 80f), Front = new Arm(-80f, 95f), FrontLeg = Leg.Ground(0.3f) }, Ease.Out)
+                .Key(0.23f, stance with { Torso = -32f, Head = 21f, HipsX = 0.06f, HipsY = -0.13f, Back = new Arm(20f, 95f), Front = new Arm(-80f, 95f), FrontLeg = Leg.Ground(0.3f) })
                 .Key(0.35f, stance)
                 .Event(0.16f, "attack")
                 .Event(0.35f, "endattack");

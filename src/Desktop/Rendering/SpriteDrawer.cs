@@ -65,6 +65,14 @@ public sealed class SpriteDrawer
             return;
         }
 
+        // Off the window it would cost its fill (and perhaps its rasterising) for nothing.
+        var low = Vector2.Min(Vector2.Min(topLeft, topRight), Vector2.Min(bottomLeft, bottomRight));
+        var high = Vector2.Max(Vector2.Max(topLeft, topRight), Vector2.Max(bottomLeft, bottomRight));
+        if (high.X < 0f || high.Y < 0f || low.X > Raylib.GetRenderWidth() || low.Y > Raylib.GetRenderHeight())
+        {
+            return;
+        }
+
         if (rasterScale > 0f)
         {
             width = sprite.Size.X * rasterScale;

@@ -73,7 +73,7 @@ public sealed class UiRenderer
 
         var value = label.Value;
         var outline = PaintColors.ToRay(label.OutlineColor);
-        var at = text.Draw(value, item.ScreenRect, label.Alignment, pixelSize, color, label.OutlineWidth * scale, outline);
+        var at = text.Draw(value, item.ScreenRect, label.Alignment, pixelSize, color, label.OutlineWidth * scale, outline, label);
         if (label.CaretIndex >= 0 && (int)(Raylib.GetTime() / CaretBlinkSeconds) % 2 == 0)
         {
             var caretIndex = Math.Min(label.CaretIndex, value.Length);
