@@ -311,6 +311,12 @@ public sealed record DesktopOptions
             return null;
         }
 
+        if (options.Headless && options.RecordPath is not null)
+        {
+            error = "--record tapes a window's input; leave out --headless";
+            return null;
+        }
+
         if (options.ReplayPath is not null && (options.RecordPath ?? options.ScriptPath) is not null)
         {
             error = $"--replay plays its own inputs; leave out {(options.RecordPath is not null ? "--record" : "--script")}";

@@ -17,7 +17,7 @@ public sealed class SessionPlayback
         this.engine = engine;
         Tape = tape;
         ui = engine.GetSystem<UiSystem>();
-        WindowSize = new Vector2(1280f, 720f);
+        WindowSize = FirstWindowSize ?? new Vector2(1280f, 720f);
     }
 
     public SessionTape Tape { get; }
@@ -27,6 +27,26 @@ public sealed class SessionPlayback
 
     /// <summary>True once every taped frame has run.</summary>
     public bool Finished => engine.Time.FrameCount >= Tape.Frames;
+
+    /// <summary>True when the coming frame is the tape's last.</summary>
+    public bool AtLastFrame => engine.Time.FrameCount + 1 >= Tape.Frames;
+
+    /// <summary>The window size of the recording's first frame, or null when the tape has none.</summary>
+    public Vector2? FirstWindowSize
+    {
+        get
+        {
+            foreach (var e in Tape.Events)
+            {
+                if (e.WindowSize is { } size)
+                {
+                    return size;
+                }
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>Queues what was taped for the coming frame.</summary>
     public void BeforeFrame()
