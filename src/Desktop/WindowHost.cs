@@ -4,6 +4,7 @@ using System.Numerics;
 using Ledgefall.Desktop.Audio;
 using Ledgefall.Desktop.Input;
 using Ledgefall.Desktop.Rendering;
+using Ledgefall.Desktop.Replay;
 using Ledgefall.Desktop.Scripting;
 using Ledgefall.Desktop.Text;
 using Ledgefall.Platform.Audio;
@@ -63,6 +64,12 @@ public sealed class WindowHost
 
     /// <summary>Drawn over the game and asked for input first (the rewarded-video player).</summary>
     public List<IScreenOverlay> Overlays { get; } = [];
+
+    /// <summary>Tapes the session's input, or null.</summary>
+    public SessionRecorder? Recorder { get; init; }
+
+    /// <summary>Plays a taped session instead of the devices' input, or null.</summary>
+    public SessionPlayback? Playback { get; init; }
 
     /// <summary>True when raylib has an audio device; without one the game runs silently.</summary>
     public bool HasAudio { get; private set; }
@@ -217,18 +224,29 @@ public sealed class WindowHost
 
         while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost)
         {
-            var delta = Raylib.GetFrameTime();
+            // A taped session runs on frames of one fixed length, so it plays back exactly.
+            var taped = Recorder is not null || Playback is not null;
+            var delta = taped ? SessionTape.FrameSeconds : Raylib.GetFrameTime();
             elapsed += delta;
             windowSize = RaylibInputReader.WindowSize();
             ui.WindowSize = windowSize;
             cameras.ViewportSize = windowSize;
+            Recorder?.BeforeFrame(windowSize);
 
             reader.Read(input);
             player?.Advance(elapsed, input, canvasToWindow);
             HandleWindowKeys();
-            router.Route(input, windowSize);
+            if (Playback is null)
+            {
+                router.Route(input, windowSize);
+            }
+            else
+            {
+                // The recording's input and layout size, not the devices'.
+                Playback.BeforeFrame();
+            }
 
-            lastFrame = (options.Seconds is { } limit && engine.Time.Time + delta >= limit) || player is { Finished: true };
+            lastFrame = (options.Seconds is { } limit && engine.Time.Time + delta >= limit) || player is { Finished: true } || Playback is { AtLastFrame: true };
             var updateStart = Stopwatch.GetTimestamp();
             engine.Frame(delta, drawFrame);
             var now = Stopwatch.GetTimestamp();
