@@ -116,7 +116,14 @@ public static class Program
             window.Overlays.AddRange(services.Overlays);
         }
 
-        return window.Run();
+        try
+        {
+            return window.Run();
+        }
+        finally
+        {
+            services?.Dispose();
+        }
     }
 
     /// <summary>Hands the game its profile store, clock and analytics log, and returns its first scene.</summary>

@@ -101,6 +101,7 @@ public sealed class WindowHost
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition(Math.Max(0, (display.Width - width) / 2), Math.Max(0, (display.Height - height) / 2));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        GameIcon.Apply(folders, log);
 
         var fonts = new FontCache(FontLocator.Find(), log);
         renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw, Overlays = Overlays };
