@@ -5,8 +5,11 @@ namespace Ledgefall.Desktop;
 /// <summary>The program's command-line options, GNU style.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = """
-        Usage: ledgefall [OPTION]...
+    /// <summary>The help text, with <paramref name="command"/> as the way to start the program.</summary>
+    public static string UsageFor(string command) => Usage.Replace("{command}", command, StringComparison.Ordinal);
+
+    private const string Usage = """
+        Usage: {command} [OPTION]...
         A 2D side-view arena brawler.
 
           --windowed WxH      open a window of W by H pixels (default 1280x720)

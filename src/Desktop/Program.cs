@@ -19,13 +19,13 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"ledgefall: {error}");
-            Console.Error.WriteLine("Try 'ledgefall --help' for more information.");
+            Console.Error.WriteLine($"Try '{CommandName.Current()} --help' for more information.");
             return 64;
         }
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(DesktopOptions.Usage);
+            Console.WriteLine(DesktopOptions.UsageFor(CommandName.Current()));
             return 0;
         }
 
@@ -36,7 +36,7 @@ public static class Program
             return 0;
         }
 
-        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } displayProblem)
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, CommandName.Current()) is { } displayProblem)
         {
             Console.Error.WriteLine($"ledgefall: {displayProblem}");
             return 2;

@@ -94,7 +94,7 @@ public sealed class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("ledgefall: the window could not be opened (no usable OpenGL display). "
-                + "Under a virtual display use: xvfb-run -a -s \"-screen 0 1280x720x24\" ledgefall");
+                + $"Under a virtual display use: xvfb-run -a -s \"-screen 0 1280x720x24\" {CommandName.Current()}");
             return 2;
         }
 

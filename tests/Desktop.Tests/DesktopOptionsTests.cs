@@ -79,12 +79,31 @@ public sealed class DesktopOptionsTests
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
 
-        var text = DisplayCheck.Problem(k => env.GetValueOrDefault(k));
+        var text = DisplayCheck.Problem(k => env.GetValueOrDefault(k), "/opt/game/ledgefall");
 
         Assert.Equal(problem, text is not null);
         if (problem)
         {
-            Assert.Contains("xvfb-run", text);
+            Assert.Contains("xvfb-run -a -s \"-screen 0 1280x720x24\" /opt/game/ledgefall", text);
         }
     }
+
+    [Theory]
+    [InlineData("/usr/bin:/home/p/.local/bin", "/home/p/src/bin/ledgefall", "ledgefall")]
+    [InlineData("/usr/bin", "/home/p/src/bin/ledgefall", "/home/p/src/bin/ledgefall")]
+    [InlineData("/usr/bin", "/home/p/my games/ledgefall", "'/home/p/my games/ledgefall'")]
+    [InlineData("/usr/bin", "/usr/bin/dotnet", "dotnet /home/p/src/bin/ledgefall.dll")]
+    [InlineData("relative:/usr/bin", "/usr/bin/dotnet", "dotnet /home/p/src/bin/ledgefall.dll")]
+    public void TheSuggestedCommandIsOneThatRuns(string path, string process, string expected)
+    {
+        var installed = new HashSet<string> { "/home/p/.local/bin/ledgefall", "relative/ledgefall" };
+
+        var command = CommandName.Resolve(k => k == "PATH" ? path : null, process, "/home/p/src/bin/ledgefall.dll", installed.Contains);
+
+        Assert.Equal(expected, command);
+    }
+
+    [Fact]
+    public void TheHelpNamesTheCommand() =>
+        Assert.StartsWith("Usage: dotnet /x/ledgefall.dll [OPTION]...", DesktopOptions.UsageFor("dotnet /x/ledgefall.dll"), StringComparison.Ordinal);
 }
