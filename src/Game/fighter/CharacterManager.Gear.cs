@@ -4,6 +4,7 @@ using Ledgefall.Game.Data.Skeletons;
 using Ledgefall.Game.Menus;
 using Ledgefall.Game.Pickups;
 using Ledgefall.Game.Profile;
+using Ledgefall.Game.Services;
 using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Skeleton;
 
@@ -52,7 +53,7 @@ public sealed partial class CharacterManager
         }
         else
         {
-            nameCharacter = InfoPlayer.namePlayer == string.Empty ? DefaultPlayerName : InfoPlayer.namePlayer;
+            nameCharacter = PlayerName.Shows(InfoPlayer.namePlayer) ? InfoPlayer.namePlayer : DefaultPlayerName;
         }
 
         txtName.Value = nameCharacter;
@@ -338,7 +339,8 @@ public sealed partial class CharacterManager
     /// <summary>A video weapon is offered: the world pauses while the rewarded video is asked for.</summary>
     private void RequestVideoWeapon()
     {
-        // The rewarded-video service is not part of the game yet: the pickup stays where it is.
+        Time.TimeScale = 0f;
+        AdsManager.instance.ShowRewardedAd(CallBackAdsItem);
     }
 
     /// <summary>The rewarded video's answer for a video weapon: the world runs again, and a finished video gives the weapon.</summary>
