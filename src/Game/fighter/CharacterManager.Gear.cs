@@ -53,7 +53,7 @@ public sealed partial class CharacterManager
         }
         else
         {
-            nameCharacter = InfoPlayer.namePlayer == string.Empty ? DefaultPlayerName : InfoPlayer.namePlayer;
+            nameCharacter = PlayerName.Shows(InfoPlayer.namePlayer) ? InfoPlayer.namePlayer : DefaultPlayerName;
         }
 
         txtName.Value = nameCharacter;
