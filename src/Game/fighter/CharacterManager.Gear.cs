@@ -243,6 +243,7 @@ public sealed partial class CharacterManager
             return;
         }
 
+        GameServices.BattleObserver?.PickupTaken(this, itemManager.type, itemManager.powerItem);
         var sound = SoundManager.instance;
         switch (itemManager.type)
         {
