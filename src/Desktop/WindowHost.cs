@@ -105,6 +105,7 @@ public sealed class WindowHost
             return 2;
         }
 
+        X11Errors.Install();
         var monitor = Raylib.GetCurrentMonitor();
         var display = (Width: Raylib.GetMonitorWidth(monitor), Height: Raylib.GetMonitorHeight(monitor));
         var (width, height, problem) = WindowFit.Fit(options.Width, options.Height, display.Width, display.Height);
@@ -116,6 +117,7 @@ public sealed class WindowHost
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition(Math.Max(0, (display.Width - width) / 2), Math.Max(0, (display.Height - height) / 2));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        GameIcon.Apply(folders, log);
 
         ReportMultisampling();
         var fonts = new FontCache(FontLocator.Find(), log);
@@ -221,7 +223,7 @@ public sealed class WindowHost
         run = options.BenchFrame ? new FrameRun(SinceLaunch) : null;
         var frameStart = Stopwatch.GetTimestamp();
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost)
         {
             // A taped session runs on frames of one fixed length, so it plays back exactly.
             var taped = Recorder is not null || Playback is not null;
@@ -263,6 +265,16 @@ public sealed class WindowHost
         if (run is not null)
         {
             Console.WriteLine(run.Summary());
+        }
+
+        if (X11Errors.WindowLost)
+        {
+            log.Info("the window was closed from outside; the game ends");
+        }
+
+        if (X11Errors.OtherErrors > 0)
+        {
+            log.Warning($"the X server refused {X11Errors.OtherErrors} requests (first error code {X11Errors.FirstOtherError}); the game went on");
         }
 
         return requestedScreenshotFailed ? ScreenshotFailed : 0;
