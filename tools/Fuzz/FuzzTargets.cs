@@ -2,12 +2,14 @@ using System.Buffers;
 using System.Text;
 using Ledgefall.Desktop.Input;
 using Ledgefall.Desktop.Scripting;
+using Ledgefall.Desktop.Services;
 using Ledgefall.Game.Data;
 using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Rewards;
 using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Navigation;
+using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Skeleton;
 using Ledgefall.Platform.Sprites;
 using Ledgefall.Platform.Storage;
@@ -35,6 +37,12 @@ public static class FuzzTargets
         [
             new("profile", [Profile()], bytes => SettingsFileFormat.TryRead(bytes, new SettingsTable(), [], out _)),
             new("controls", [Utf8(ControlsFile.Format(ControlBindings.Defaults))], bytes => ControlsFile.TryParse(Text(bytes), out _, out _)),
+            new("services", [Utf8(ServicesFile.Format(ServicesSettings.Default))], bytes =>
+            {
+                // Every fault of this file is a warning and a default, so each input counts as read.
+                _ = ServicesFile.Parse(Text(bytes), "services.json", new Log());
+                return true;
+            }),
             new("scripts", Scripts(), bytes => InputScript.Parse(Text(bytes), out _) is not null),
             new("catalogs", Files(dataFolder, "catalog", "rewards"), bytes =>
             {

@@ -72,7 +72,7 @@ public static class SimulatedBattle
         {
             if (time.Time - started > limit)
             {
-                return Report(battle, seed, mapIndex, tally, time.Time - started, -1, "", "fault", GameManager.instance.coinBattleNow) with
+                return Report(battle, seed, mapIndex, tally, time.Time - started, -1, "", "fault", tally.Coins) with
                 {
                     Fault = $"still running {limit:0} s after its start, twice its clock",
                 };
@@ -93,7 +93,7 @@ public static class SimulatedBattle
             winner is null ? -1 : slots.IndexOf(winner),
             winner?.weaponNow?.Name ?? "",
             outcome,
-            GameManager.instance.coinBattleNow);
+            tally.Coins);
     }
 
     private static Engine StartEngine(GameContent content, ulong seed, int mapIndex, BattleTally tally)
