@@ -209,7 +209,9 @@ public sealed class WindowHost
         overlay = new FrameOverlay(renderer!.Text) { Visible = options.BenchFrame };
         var ui = engine.GetSystem<UiSystem>();
         var cameras = engine.GetSystem<CameraSystem>();
-        var router = new InputRouter(engine, ControlsFile.Load(folders.ControlsPath, log), Overlays);
+        var bindings = ControlsFile.Load(folders.ControlsPath, log);
+        Game.GameServices.DesktopOptions = new DesktopWindowOptions(bindings);
+        var router = new InputRouter(engine, bindings, Overlays);
         player = script is null ? null : new ScriptPlayer(script);
         var canvasToWindow = CanvasToWindow(ui);
         // The first scene loads at the end of a frame: one frame of no time before the first shown one
