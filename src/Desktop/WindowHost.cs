@@ -4,6 +4,7 @@ using System.Numerics;
 using Ledgefall.Desktop.Audio;
 using Ledgefall.Desktop.Input;
 using Ledgefall.Desktop.Rendering;
+using Ledgefall.Desktop.Replay;
 using Ledgefall.Desktop.Scripting;
 using Ledgefall.Desktop.Text;
 using Ledgefall.Platform.Audio;
@@ -37,6 +38,7 @@ public sealed class WindowHost
     private readonly RaylibInputReader reader = new();
     private readonly WindowKeys windowKeys = new();
     private readonly FrameStats stats = new();
+    private FrameRun? run;
     private readonly Action drawFrame;
     private Renderer? renderer;
     private RaylibAudioOutput? audio;
@@ -63,6 +65,12 @@ public sealed class WindowHost
     /// <summary>Drawn over the game and asked for input first (the rewarded-video player).</summary>
     public List<IScreenOverlay> Overlays { get; } = [];
 
+    /// <summary>Tapes the session's input, or null.</summary>
+    public SessionRecorder? Recorder { get; init; }
+
+    /// <summary>Plays a taped session instead of the devices' input, or null.</summary>
+    public SessionPlayback? Playback { get; init; }
+
     /// <summary>True when raylib has an audio device; without one the game runs silently.</summary>
     public bool HasAudio { get; private set; }
 
@@ -73,7 +81,14 @@ public sealed class WindowHost
 
         // No high-DPI flag: with it raylib reports the pointer in other units than it draws in. The UI
         // scales itself to the window instead.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Multisampling costs the software renderer about a third of its frame and shows nothing the
+        // shape renderer's own smoothed edges do not: it is asked for only on request.
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (!options.BenchFrame)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -86,10 +101,11 @@ public sealed class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("ledgefall: the window could not be opened (no usable OpenGL display). "
-                + "Under a virtual display use: xvfb-run -a -s \"-screen 0 1280x720x24\" ledgefall");
+                + $"Under a virtual display use: xvfb-run -a -s \"-screen 0 1280x720x24\" {CommandName.Current()}");
             return 2;
         }
 
+        X11Errors.Install();
         var monitor = Raylib.GetCurrentMonitor();
         var display = (Width: Raylib.GetMonitorWidth(monitor), Height: Raylib.GetMonitorHeight(monitor));
         var (width, height, problem) = WindowFit.Fit(options.Width, options.Height, display.Width, display.Height);
@@ -101,7 +117,9 @@ public sealed class WindowHost
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition(Math.Max(0, (display.Width - width) / 2), Math.Max(0, (display.Height - height) / 2));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        GameIcon.Apply(folders, log);
 
+        ReportMultisampling();
         var fonts = new FontCache(FontLocator.Find(), log);
         renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw, Overlays = Overlays };
         foreach (var screenOverlay in Overlays)
@@ -127,6 +145,31 @@ public sealed class WindowHost
             }
 
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Says what the GL context gives for a multisampling request; on a software renderer it is switched off again.</summary>
+    private void ReportMultisampling()
+    {
+        if (!options.Multisample)
+        {
+            return;
+        }
+
+        var renderer = GlContext.Renderer();
+        var samples = GlContext.Samples();
+        if (GlContext.IsSoftware(renderer))
+        {
+            GlContext.DisableMultisampling();
+            log.Info($"multisampling is off: '{renderer}' draws on the processor, where it would cost more than it shows");
+        }
+        else if (samples == 0)
+        {
+            log.Info($"multisampling was asked for, but the GL context of '{renderer}' has none");
+        }
+        else
+        {
+            log.Info($"multisampling: {samples} samples per pixel on '{renderer}'");
         }
     }
 
@@ -166,26 +209,47 @@ public sealed class WindowHost
         overlay = new FrameOverlay(renderer!.Text) { Visible = options.BenchFrame };
         var ui = engine.GetSystem<UiSystem>();
         var cameras = engine.GetSystem<CameraSystem>();
-        var router = new InputRouter(engine, ControlsFile.Load(folders.ControlsPath, log), Overlays);
+        var bindings = ControlsFile.Load(folders.ControlsPath, log);
+        Game.GameServices.DesktopOptions = new DesktopWindowOptions(bindings);
+        var router = new InputRouter(engine, bindings, Overlays);
         player = script is null ? null : new ScriptPlayer(script);
         var canvasToWindow = CanvasToWindow(ui);
+        // The first scene loads at the end of a frame: one frame of no time before the first shown one
+        // puts it up, so the very first picture is the loading screen rather than an empty window.
+        windowSize = RaylibInputReader.WindowSize();
+        ui.WindowSize = windowSize;
+        cameras.ViewportSize = windowSize;
+        engine.Frame(0f);
+
         var elapsed = 0.0;
+        run = options.BenchFrame ? new FrameRun(SinceLaunch) : null;
         var frameStart = Stopwatch.GetTimestamp();
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost)
         {
-            var delta = Raylib.GetFrameTime();
+            // A taped session runs on frames of one fixed length, so it plays back exactly.
+            var taped = Recorder is not null || Playback is not null;
+            var delta = taped ? SessionTape.FrameSeconds : Raylib.GetFrameTime();
             elapsed += delta;
             windowSize = RaylibInputReader.WindowSize();
             ui.WindowSize = windowSize;
             cameras.ViewportSize = windowSize;
+            Recorder?.BeforeFrame(windowSize);
 
             reader.Read(input);
             player?.Advance(elapsed, input, canvasToWindow);
             HandleWindowKeys();
-            router.Route(input, windowSize);
+            if (Playback is null)
+            {
+                router.Route(input, windowSize);
+            }
+            else
+            {
+                // The recording's input and layout size, not the devices'.
+                Playback.BeforeFrame();
+            }
 
-            lastFrame = (options.Seconds is { } limit && engine.Time.Time + delta >= limit) || player is { Finished: true };
+            lastFrame = (options.Seconds is { } limit && engine.Time.Time + delta >= limit) || player is { Finished: true } || Playback is { AtLastFrame: true };
             var updateStart = Stopwatch.GetTimestamp();
             engine.Frame(delta, drawFrame);
             var now = Stopwatch.GetTimestamp();
@@ -193,30 +257,46 @@ public sealed class WindowHost
             var updateMs = (float)Stopwatch.GetElapsedTime(updateStart, now).TotalMilliseconds - drawPhaseMs;
             frameStart = now;
             stats.Record(frameMs, updateMs, drawMs);
+            run?.Record(frameMs, updateMs, drawMs, engine.ActiveSceneName);
             if (lastFrame)
             {
                 break;
             }
         }
 
-        if (options.BenchFrame)
+        if (run is not null)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"frames {stats.Count}: median frame {stats.MedianFrameMs:0.00} ms, worst {stats.WorstFrameMs:0.00} ms, median update {stats.MedianUpdateMs:0.00} ms, median draw (CPU, our code) {stats.MedianDrawMs:0.00} ms"));
+            Console.WriteLine(run.Summary());
+        }
+
+        if (X11Errors.WindowLost)
+        {
+            log.Info("the window was closed from outside; the game ends");
+        }
+
+        if (X11Errors.OtherErrors > 0)
+        {
+            log.Warning($"the X server refused {X11Errors.OtherErrors} requests (first error code {X11Errors.FirstOtherError}); the game went on");
         }
 
         return requestedScreenshotFailed ? ScreenshotFailed : 0;
     }
 
+    private TimeSpan SinceLaunch()
+    {
+        using var self = Process.GetCurrentProcess();
+        return clock.Now - self.StartTime;
+    }
+
     /// <summary>Script points are in the 1920x1080 reference, y down, scaled as the canvases scale.</summary>
-    private static Func<Vector2, Vector2> CanvasToWindow(UiSystem ui) => point =>
+    private static Func<Vector2, Vector2> CanvasToWindow(UiSystem ui) => point => point * CanvasScale(ui);
+
+    /// <summary>Window pixels per point of the 1920x1080 reference, as the canvases scale.</summary>
+    private static float CanvasScale(UiSystem ui)
     {
         var size = ui.WindowSize;
-        var scale = ui.Canvases.Count > 0
-            ? ui.Canvases[^1].ScaleFor(size)
-            : MathF.Sqrt(size.X / 1920f * (size.Y / 1080f));
-        return point * scale;
-    };
+        return ui.Canvases.Count > 0 ? ui.Canvases[^1].ScaleFor(size) : MathF.Sqrt(size.X / 1920f * (size.Y / 1080f));
+    }
 
     private void HandleWindowKeys()
     {
@@ -245,7 +325,7 @@ public sealed class WindowHost
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer!.Draw(engine, windowSize);
-        overlay!.Draw(stats, renderer.DrawnCount, windowSize);
+        overlay!.Draw(stats, renderer.DrawnCount, windowSize, CanvasScale(engine.GetSystem<UiSystem>()));
         drawMs = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         if (player is not null)

@@ -1,3 +1,4 @@
+using Ledgefall.Game.Battle;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Services;
@@ -28,7 +29,15 @@ public static class GameServices
     [ThreadStatic]
     private static ISocialSdk? social;
     [ThreadStatic]
+    private static INotifier? notifier;
+    [ThreadStatic]
+    private static IAttributionSdk? attribution;
+    [ThreadStatic]
+    private static string? attributionToken;
+    [ThreadStatic]
     private static IDesktopOptions? desktopOptions;
+    [ThreadStatic]
+    private static IBattleObserver? battleObserver;
 
     /// <summary>The engine that runs the game; on-demand singletons are created in it.</summary>
     public static Engine Engine
@@ -79,11 +88,39 @@ public static class GameServices
         set => social = value;
     }
 
+    /// <summary>The local-notification facility the reminders go to.</summary>
+    public static INotifier Notifier
+    {
+        get => notifier ?? throw NotSet(nameof(Notifier));
+        set => notifier = value;
+    }
+
+    /// <summary>The install-attribution service.</summary>
+    public static IAttributionSdk Attribution
+    {
+        get => attribution ?? throw NotSet(nameof(Attribution));
+        set => attribution = value;
+    }
+
+    /// <summary>The app's token with the attribution service: a secret of the installation, never logged.</summary>
+    public static string AttributionToken
+    {
+        get => attributionToken ?? string.Empty;
+        set => attributionToken = value;
+    }
+
     /// <summary>The window's own options shown in the settings panel; none when the game runs without a window.</summary>
     public static IDesktopOptions? DesktopOptions
     {
         get => desktopOptions;
         set => desktopOptions = value;
+    }
+
+    /// <summary>Hears deaths and pickups for a tool that tallies battles; none in the game itself.</summary>
+    public static IBattleObserver? BattleObserver
+    {
+        get => battleObserver;
+        set => battleObserver = value;
     }
 
     private static InvalidOperationException NotSet(string name) =>

@@ -51,6 +51,30 @@ public sealed class RenderCacheTests(RaylibWindow window)
         }
     });
 
+    [Theory]
+    [InlineData(false, 80, 40)]
+    [InlineData(true, 57, 57)]
+    public void APictureStretchedToAnotherShapeKeepsItsCirclesRoundWhenAskedTo(bool round, int wide, int tall) => window.Run(() =>
+    {
+        using var cache = new VectorSpriteCache(new ShapeRenderer());
+        var sun = new Ledgefall.Platform.Sprites.Sprite("sun", new Vector2(2f, 2f), new Vector2(0.5f, 0.5f),
+            [new Ledgefall.Platform.Drawing.CircleShape(Vector2.Zero, Ledgefall.Platform.Drawing.Color.White, 0.4f)]);
+
+        var texture = cache.Get(sun, 200f, 100f, round);
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            var across = Enumerable.Range(0, 200).Count(x => Raylib.GetImageColor(image, x, 50).A > 127);
+            var down = Enumerable.Range(0, 100).Count(y => Raylib.GetImageColor(image, 100, y).A > 127);
+            Assert.InRange(across, wide - 2, wide + 2);
+            Assert.InRange(down, tall - 2, tall + 2);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    });
+
     [Fact]
     public void OutlinedTextIsMadeOnceAndFadesWithoutBeingMadeAgain() => window.Run(() =>
     {
@@ -107,6 +131,39 @@ public sealed class RenderCacheTests(RaylibWindow window)
         }
 
         Assert.Equal(OutlinedTextCache.ChurnChanges + 1, cache.Made);
+    });
+
+    [Fact]
+    public void ATextThatChangesWhileItMovesIsFollowedByItsOwnerAndNotMadeEachFrame() => window.Run(() =>
+    {
+        using var fonts = new FontCache(FontLocator.Find(), new Log());
+        using var cache = new OutlinedTextCache(fonts);
+        var plate = new object();
+
+        // An HP figure over a running fighter: a new place every frame and a new value every other.
+        for (var i = 0; i < 120; i++)
+        {
+            cache.NextFrame();
+            cache.Draw((100 - (i / 2)).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(10 + i, 10 + (i % 7)), 24, Color.White, 2f, Color.Black, plate);
+        }
+
+        Assert.True(cache.Made <= OutlinedTextCache.ChurnChanges + 1, $"made {cache.Made} times");
+    });
+
+    [Fact]
+    public void TheCacheOfOutlinedTextsIsBounded() => window.Run(() =>
+    {
+        using var fonts = new FontCache(FontLocator.Find(), new Log());
+        using var cache = new OutlinedTextCache(fonts);
+        for (var i = 0; i < OutlinedTextCache.MaxTexts + 40; i++)
+        {
+            cache.NextFrame();
+            cache.Draw("Name " + i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(10, 10 + (i * 30)), 24, Color.White, 2f, Color.Black);
+            Assert.InRange(cache.Count, 1, OutlinedTextCache.MaxTexts);
+        }
+
+        Assert.Equal(OutlinedTextCache.MaxTexts, cache.Count);
+        Assert.InRange(cache.Texels, 1, OutlinedTextCache.MaxTexels);
     });
 
     private static string Clock(int frame) => $"{59 - (frame / 60):00}:{99 - (frame % 60):00}";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ledgefall.Game.Data.Effects;
 using Ledgefall.Game.Data.Skeletons;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Scene;
@@ -11,7 +12,8 @@ namespace Ledgefall.Desktop.Demos;
 /// <summary>
 /// The fighter gallery: every animation of the fighter skeleton in a grid, one row per weapon type word, each
 /// fighter looping its animation under its name. Left and Right (or the on-screen buttons) step every fighter
-/// through the colour skins and the sets, Up through the hats. Run it with <c>--demo fighters</c>.
+/// through the colour skins and the sets, Up through the hats; the attack key steps frame by frame and
+/// Escape plays again. Run it with <c>--demo fighters</c>.
 /// </summary>
 public static class FighterDemoScene
 {
@@ -55,6 +57,7 @@ public static class FighterDemoScene
         var halfHeight = MathF.Max((height / 2f) + 0.6f, ((width / 2f) + 0.2f) * 9f / 16f);
         DemoSprites.Stage(engine, new Color(0.15f, 0.17f, 0.25f), halfHeight, centre: new Vector2(0f, (height / 2f) - 0.3f));
 
+        var presets = ParticlePresets.Load();
         var gallery = engine.CreateObject("FighterGallery").AddComponent<FighterGallery>();
         for (var r = 0; r < rows.Count; r++)
         {
@@ -69,6 +72,11 @@ public static class FighterDemoScene
                 body.SkeletonData = data;
                 body.AnimationState.SetAnimation(0, animation, true);
                 gallery.Add(body, WeaponFor(animation));
+                fighter.AddComponent<GalleryEffects>().Wire(presets, body, animation);
+                if (animation == FighterSkeletonNames.Die)
+                {
+                    fighter.AddComponent<GalleryCollapse>().body = body;
+                }
 
                 var label = engine.CreateObject("txtName", fighter.Transform).AddComponent<WorldText>();
                 label.Value = animation;
@@ -94,11 +102,13 @@ public static class FighterDemoScene
         var pad = new Color(0.1f, 0.1f, 0.12f, 0.6f);
         Button(engine, canvas.RectTransform, "btnLeft", new Vector2(110f, 1020f), "< look", pad).OnPress.AddPersistentListener(gallery, nameof(FighterGallery.EventPreviousLook));
         Button(engine, canvas.RectTransform, "btnRight", new Vector2(330f, 1020f), "look >", pad).OnPress.AddPersistentListener(gallery, nameof(FighterGallery.EventNextLook));
-        Button(engine, canvas.RectTransform, "btnJump", new Vector2(550f, 1020f), "hat ^", pad).OnPress.AddPersistentListener(gallery, nameof(FighterGallery.EventNextHat));
+        Button(engine, canvas.RectTransform, "btnJump", new Vector2(550f, 1020f), "hat (Up)", pad).OnPress.AddPersistentListener(gallery, nameof(FighterGallery.EventNextHat));
+        Button(engine, canvas.RectTransform, "btnAttack", new Vector2(770f, 1020f), "frame (J)", pad).OnPress.AddPersistentListener(gallery, nameof(FighterGallery.EventStepFrame));
+        Button(engine, canvas.RectTransform, "btnSetting", new Vector2(990f, 1020f), "play (Esc)", pad).OnPress.AddPersistentListener(gallery, nameof(FighterGallery.EventResume));
         var caption = engine.CreateObject("txtLook", canvas.Transform).AddComponent<UiText>();
-        caption.RectTransform.SetAnchor(Vector2.Zero, new Vector2(900f, 60f));
-        caption.RectTransform.AnchoredPosition = new Vector2(1120f, 1020f);
-        caption.FontSize = 34f;
+        caption.RectTransform.SetAnchor(Vector2.Zero, new Vector2(800f, 60f));
+        caption.RectTransform.AnchoredPosition = new Vector2(1520f, 1020f);
+        caption.FontSize = 26f;
         caption.OutlineWidth = 2f;
         caption.Alignment = TextAlign.MiddleLeft;
         gallery.txtLook = caption;
@@ -113,7 +123,7 @@ public static class FighterDemoScene
         var text = engine.CreateObject("Text", image.Transform).AddComponent<UiText>();
         text.RectTransform.SetAnchor(new Vector2(0.5f, 0.5f), new Vector2(200f, 80f));
         text.Value = caption;
-        text.FontSize = 34f;
+        text.FontSize = 30f;
         text.OutlineWidth = 2f;
         return image.SceneObject.AddComponent<Button>();
     }

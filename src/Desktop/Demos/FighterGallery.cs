@@ -8,6 +8,8 @@ namespace Ledgefall.Desktop.Demos;
 /// <summary>
 /// Dresses every fighter of the gallery alike: a look (colour skins "mau/1" to "mau/5", then each set skin)
 /// and, with a colour skin only, a hat in the slot "cophat"; each fighter keeps the weapon picture of its row.
+/// Frame stepping: the first step puts every animation back to its start and holds it there, each further
+/// step moves all of them on by one frame of 1/30 s; resuming lets them loop again.
 /// </summary>
 public sealed class FighterGallery : Behaviour
 {
@@ -16,6 +18,10 @@ public sealed class FighterGallery : Behaviour
     private List<string?> hats = [null];
     private int look;
     private int hat;
+    private int frame = -1;
+
+    /// <summary>Seconds of animation per step.</summary>
+    public const float FrameSeconds = 1f / 30f;
 
     public UiText? txtLook;
 
@@ -38,6 +44,40 @@ public sealed class FighterGallery : Behaviour
     public void EventPreviousLook() => Step(ref look, looks.Count, -1);
 
     public void EventNextHat() => Step(ref hat, hats.Count, 1);
+
+    public void EventStepFrame()
+    {
+        foreach (var (body, _) in fighters)
+        {
+            var state = body.AnimationState;
+            if (frame < 0)
+            {
+                // Back to the start without a cross-fade, so frame 0 is the animation's own first pose.
+                var current = state.GetCurrent(0)!;
+                state.SetAnimation(0, current.Animation, true).MixDuration = 0f;
+                state.TimeScale = 0f;
+                continue;
+            }
+
+            state.TimeScale = 1f;
+            state.Update(FrameSeconds);
+            state.TimeScale = 0f;
+        }
+
+        frame++;
+        Show();
+    }
+
+    public void EventResume()
+    {
+        foreach (var (body, _) in fighters)
+        {
+            body.AnimationState.TimeScale = 1f;
+        }
+
+        frame = -1;
+        Show();
+    }
 
     /// <summary>Puts the current look, hat and weapons on every fighter.</summary>
     public void Show()
@@ -64,7 +104,8 @@ public sealed class FighterGallery : Behaviour
 
         if (txtLook is not null)
         {
-            txtLook.Value = $"{skin}   hat: {wearsHat ?? "none"}   (Left/Right: look, Up: hat)";
+            var playing = frame < 0 ? "playing" : $"frame {frame} ({frame * FrameSeconds:0.000} s)";
+            txtLook.Value = $"{skin}   hat: {wearsHat ?? "none"}   {playing}";
         }
     }
 

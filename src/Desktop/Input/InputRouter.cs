@@ -16,7 +16,7 @@ public sealed class InputRouter
     private readonly Engine engine;
     private readonly IReadOnlyList<IScreenOverlay> overlays;
     private readonly UiInputFeed feed = new();
-    private readonly UiButtonControls controls;
+    private readonly IControlTarget controls;
     private bool focused = true;
 
     public InputRouter(Engine engine, ControlBindings bindings, IReadOnlyList<IScreenOverlay> overlays)
@@ -24,7 +24,7 @@ public sealed class InputRouter
         this.engine = engine;
         this.overlays = overlays;
         Mapper = new ControlMapper(bindings);
-        controls = new UiButtonControls(Ui, ControlButtonNames.Default);
+        controls = new BattleSettingsKey(engine, new UiButtonControls(Ui, ControlButtonNames.Default));
     }
 
     public ControlMapper Mapper { get; }

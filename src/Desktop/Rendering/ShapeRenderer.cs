@@ -32,19 +32,28 @@ public sealed class ShapeRenderer
         this.fonts = fonts;
     }
 
-    /// <summary>Draws the shapes in order; <paramref name="toScreen"/> maps their owner's space to screen pixels.</summary>
-    public void Draw(IReadOnlyList<Shape> shapes, in Matrix3x2 toScreen, PaintColor tint)
+    /// <summary>
+    /// Draws the shapes in order; <paramref name="toScreen"/> maps their owner's space to screen pixels.
+    /// With <paramref name="roundCircles"/>, a circle stretched unevenly by <paramref name="toScreen"/> (a
+    /// picture filling a rectangle of another shape) stays a circle of the mean size at its stretched place.
+    /// </summary>
+    public void Draw(IReadOnlyList<Shape> shapes, in Matrix3x2 toScreen, PaintColor tint, bool roundCircles = false)
     {
         for (var i = 0; i < shapes.Count; i++)
         {
-            Draw(shapes[i], toScreen, tint);
+            Draw(shapes[i], toScreen, tint, roundCircles);
         }
     }
 
     /// <summary>Draws one shape; <paramref name="toScreen"/> maps its owner's space to screen pixels.</summary>
-    public void Draw(Shape shape, in Matrix3x2 toScreen, PaintColor tint)
+    public void Draw(Shape shape, in Matrix3x2 toScreen, PaintColor tint, bool roundCircles = false)
     {
         var m = shape.LocalTransform * toScreen;
+        if (roundCircles && shape is CircleShape)
+        {
+            m = Matrix3x2.CreateScale(PixelScale(m)) * Matrix3x2.CreateTranslation(m.Translation);
+        }
+
         var color = ToRay(shape.Color * tint);
         if (color.A == 0)
         {

@@ -39,10 +39,11 @@ public sealed class SpriteDrawer
             dest = new Rectangle(rect.Center.X - (size.X * 0.5f), rect.Center.Y - (size.Y * 0.5f), size.X, size.Y);
         }
 
+        // A picture stretched to a rectangle of another shape (the sky over any window) keeps its circles round.
         var topLeft = new Vector2(dest.X, dest.Y);
         var right = new Vector2(dest.Width, 0f);
         var down = new Vector2(0f, dest.Height);
-        Draw(sprite, topLeft, topLeft + right, topLeft + right + down, topLeft + down, dest.Width, dest.Height, color);
+        Draw(sprite, topLeft, topLeft + right, topLeft + right + down, topLeft + down, dest.Width, dest.Height, color, roundCircles: true);
     }
 
     /// <summary>
@@ -64,6 +65,14 @@ public sealed class SpriteDrawer
             return;
         }
 
+        // Off the window it would cost its fill (and perhaps its rasterising) for nothing.
+        var low = Vector2.Min(Vector2.Min(topLeft, topRight), Vector2.Min(bottomLeft, bottomRight));
+        var high = Vector2.Max(Vector2.Max(topLeft, topRight), Vector2.Max(bottomLeft, bottomRight));
+        if (high.X < 0f || high.Y < 0f || low.X > Raylib.GetRenderWidth() || low.Y > Raylib.GetRenderHeight())
+        {
+            return;
+        }
+
         if (rasterScale > 0f)
         {
             width = sprite.Size.X * rasterScale;
@@ -73,7 +82,7 @@ public sealed class SpriteDrawer
         Draw(sprite, topLeft, topRight, bottomRight, bottomLeft, width, height, color);
     }
 
-    private void Draw(Sprite sprite, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, float width, float height, Color color)
+    private void Draw(Sprite sprite, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, float width, float height, Color color, bool roundCircles = false)
     {
         if (sprite.ImagePath is { } path)
         {
@@ -91,6 +100,6 @@ public sealed class SpriteDrawer
             return;
         }
 
-        TexturedQuad.Draw(Vectors.Get(sprite, width, height), topLeft, topRight, bottomRight, bottomLeft, flipV: false, color);
+        TexturedQuad.Draw(Vectors.Get(sprite, width, height, roundCircles), topLeft, topRight, bottomRight, bottomLeft, flipV: false, color);
     }
 }

@@ -38,28 +38,31 @@ public sealed class TextDrawer
         return new Vector2(MathF.Round(x), MathF.Round(y));
     }
 
-    /// <summary>Draws <paramref name="text"/> <paramref name="pixelSize"/> high inside <paramref name="rect"/>; returns its top-left corner.</summary>
-    public Vector2 Draw(string text, UiRect rect, TextAlign alignment, float pixelSize, RayColor color, float outlinePixels, RayColor outlineColor)
+    /// <summary>
+    /// Draws <paramref name="text"/> <paramref name="pixelSize"/> high inside <paramref name="rect"/>; returns its
+    /// top-left corner. <paramref name="owner"/>, the text component, lets outlined text that changes while it moves be followed.
+    /// </summary>
+    public Vector2 Draw(string text, UiRect rect, TextAlign alignment, float pixelSize, RayColor color, float outlinePixels, RayColor outlineColor, object? owner = null)
     {
         var size = Fonts.Measure(text, pixelSize);
         var at = Place(rect, size, alignment);
-        DrawAt(text, at, pixelSize, color, outlinePixels, outlineColor);
+        DrawAt(text, at, pixelSize, color, outlinePixels, outlineColor, owner);
         return at;
     }
 
     /// <summary>Draws <paramref name="text"/> centred on <paramref name="centre"/>.</summary>
-    public void DrawCentred(string text, Vector2 centre, float pixelSize, RayColor color, float outlinePixels, RayColor outlineColor)
+    public void DrawCentred(string text, Vector2 centre, float pixelSize, RayColor color, float outlinePixels, RayColor outlineColor, object? owner = null)
     {
         var size = Fonts.Measure(text, pixelSize);
-        DrawAt(text, new Vector2(MathF.Round(centre.X - (size.X * 0.5f)), MathF.Round(centre.Y - (size.Y * 0.5f))), pixelSize, color, outlinePixels, outlineColor);
+        DrawAt(text, new Vector2(MathF.Round(centre.X - (size.X * 0.5f)), MathF.Round(centre.Y - (size.Y * 0.5f))), pixelSize, color, outlinePixels, outlineColor, owner);
     }
 
     /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="at"/>; outlined text comes from the cache of text images.</summary>
-    public void DrawAt(string text, Vector2 at, float pixelSize, RayColor color, float outlinePixels, RayColor outlineColor)
+    public void DrawAt(string text, Vector2 at, float pixelSize, RayColor color, float outlinePixels, RayColor outlineColor, object? owner = null)
     {
         if (outlinePixels > 0.25f && outlineColor.A > 0)
         {
-            Outlined.Draw(text, at, pixelSize, color, outlinePixels, outlineColor);
+            Outlined.Draw(text, at, pixelSize, color, outlinePixels, outlineColor, owner);
             return;
         }
 

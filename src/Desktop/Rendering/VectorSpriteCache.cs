@@ -58,17 +58,20 @@ public sealed class VectorSpriteCache : IDisposable
     /// <summary>Marks the start of a frame (for least-recently-used eviction).</summary>
     public void NextFrame() => frame++;
 
-    /// <summary>The texture of <paramref name="sprite"/> rasterised about <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public Texture2D Get(Sprite sprite, float width, float height)
+    /// <summary>
+    /// The texture of <paramref name="sprite"/> rasterised about <paramref name="width"/> by <paramref name="height"/>
+    /// pixels; with <paramref name="roundCircles"/> its circles stay round when those differ from the sprite's own shape.
+    /// </summary>
+    public Texture2D Get(Sprite sprite, float width, float height, bool roundCircles = false)
     {
-        var key = new Key(sprite, StepFor(width), StepFor(height));
+        var key = new Key(sprite, StepFor(width), StepFor(height), roundCircles);
         if (entries.TryGetValue(key, out var entry))
         {
             entry.LastUsed = frame;
             return entry.Texture;
         }
 
-        entry = new Entry(Rasterise(sprite, key.Width, key.Height)) { LastUsed = frame };
+        entry = new Entry(Rasterise(sprite, key.Width, key.Height, roundCircles)) { LastUsed = frame };
         entries[key] = entry;
         pixels += (long)key.Width * key.Height;
         Rasterised++;
@@ -87,7 +90,7 @@ public sealed class VectorSpriteCache : IDisposable
         pixels = 0;
     }
 
-    private unsafe Texture2D Rasterise(Sprite sprite, int width, int height)
+    private unsafe Texture2D Rasterise(Sprite sprite, int width, int height, bool roundCircles)
     {
         var target = Raylib.LoadRenderTexture(width, height);
         var (min, max) = sprite.Box;
@@ -106,7 +109,7 @@ public sealed class VectorSpriteCache : IDisposable
         // Keep the coverage in alpha and the colour premultiplied, so edges blend cleanly when drawn.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        shapes.Draw(sprite.Shapes, toTexture, Ledgefall.Platform.Drawing.Color.White);
+        shapes.Draw(sprite.Shapes, toTexture, Ledgefall.Platform.Drawing.Color.White, roundCircles);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         if (ScissorOn)
@@ -167,7 +170,7 @@ public sealed class VectorSpriteCache : IDisposable
         }
     }
 
-    private readonly record struct Key(Sprite Sprite, int Width, int Height);
+    private readonly record struct Key(Sprite Sprite, int Width, int Height, bool RoundCircles);
 
     private sealed class Entry(Texture2D texture)
     {

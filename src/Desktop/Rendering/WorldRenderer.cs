@@ -143,7 +143,7 @@ public sealed class WorldRenderer : INavDebugDraw
         }
 
         text.DrawCentred(label.Value, view.ToScreen(label.WorldPosition), pixelSize, PaintColors.ToRay(label.Color),
-            label.OutlineWidth * view.PixelsPerMetre, PaintColors.ToRay(label.OutlineColor));
+            label.OutlineWidth * view.PixelsPerMetre, PaintColors.ToRay(label.OutlineColor), label);
     }
 
     private void Add(ref int count, in Entry entry)

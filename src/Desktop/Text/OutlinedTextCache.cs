@@ -7,9 +7,12 @@ namespace Ledgefall.Desktop.Text;
 /// <summary>
 /// Outlined text made once into a texture and drawn as one quad while it stays the same: an outline
 /// drawn glyph by glyph costs nine quads per letter, and a HUD full of them is most of a frame. The
-/// outline is the glyphs' coverage widened by the outline's width. Texts unused for a few seconds go.
-/// Making one costs milliseconds, so a text that changes every frame in one place (the match clock)
-/// is drawn glyph by glyph instead until it settles. Drawing phase.
+/// outline is the glyphs' coverage widened by the outline's width. Texts unused for a few seconds go, and
+/// the least recently drawn go first once <see cref="MaxTexts"/> or <see cref="MaxTexels"/> are reached.
+/// Making one costs milliseconds, so a text that changes nearly every frame (the match clock, an HP
+/// figure over a running fighter) is drawn glyph by glyph instead until it settles. A text is followed
+/// by its owner (the text component) when the caller names one, so moving text is followed too;
+/// otherwise by the pixel it is drawn at. Drawing phase.
 /// </summary>
 public sealed class OutlinedTextCache : IDisposable
 {
@@ -21,12 +24,20 @@ public sealed class OutlinedTextCache : IDisposable
 
     public const int ChurnFrames = 10;
 
+    /// <summary>Texts kept at most; beyond that the least recently drawn goes.</summary>
+    public const int MaxTexts = 256;
+
+    /// <summary>Texels kept at most over all texts (16 MB of video memory); beyond that the least recently drawn go.</summary>
+    public const long MaxTexels = 4L * 1024 * 1024;
+
     private readonly FontCache fonts;
     private readonly Dictionary<Key, Entry> entries = [];
     private readonly Dictionary<Place, Churn> places = [];
+    private readonly Dictionary<object, Churn> owners = new(ReferenceEqualityComparer.Instance);
+    private long texels;
     private byte[] fill = [];
     private byte[] outline = [];
-    private Color[] texels = [];
+    private Color[] pixels = [];
     private long frame;
 
     public OutlinedTextCache(FontCache fonts) => this.fonts = fonts;
@@ -35,6 +46,9 @@ public sealed class OutlinedTextCache : IDisposable
     public int Made { get; private set; }
 
     public int Count => entries.Count;
+
+    /// <summary>Texels held by the texts kept now.</summary>
+    public long Texels => texels;
 
     /// <summary>Marks the start of a frame and lets go of texts unused for <see cref="KeepFrames"/>.</summary>
     public void NextFrame()
@@ -49,8 +63,7 @@ public sealed class OutlinedTextCache : IDisposable
         {
             if (frame - e.LastUsed > KeepFrames)
             {
-                Raylib.UnloadTexture(e.Texture);
-                entries.Remove(key);
+                Forget(key, e);
             }
         }
 
@@ -61,26 +74,40 @@ public sealed class OutlinedTextCache : IDisposable
                 places.Remove(place);
             }
         }
+
+        foreach (var (owner, churn) in owners)
+        {
+            if (frame - churn.ChangedAt > KeepFrames)
+            {
+                owners.Remove(owner);
+            }
+        }
     }
 
     /// <summary>
     /// Draws <paramref name="text"/> with its top-left corner at <paramref name="at"/> (as unoutlined text
     /// would sit), <paramref name="outlinePixels"/> of <paramref name="outlineColor"/> around it. The
-    /// colour's alpha fades the whole text without making it again.
+    /// colour's alpha fades the whole text without making it again. <paramref name="owner"/> (the text
+    /// component, kept by reference) tells a text that changes from many texts.
     /// </summary>
-    public void Draw(string text, Vector2 at, float pixelSize, Color color, float outlinePixels, Color outlineColor)
+    public void Draw(string text, Vector2 at, float pixelSize, Color color, float outlinePixels, Color outlineColor, object? owner = null)
     {
         var key = new Key(text, (int)MathF.Round(pixelSize * 4f), (int)MathF.Round(outlinePixels * 4f), Pack(color with { A = 255 }), Pack(outlineColor));
         if (!entries.TryGetValue(key, out var entry))
         {
-            if (IsChurning(text, at, key.Size))
+            ref var churn = ref owner is null
+                ? ref CollectionsMarshal.GetValueRefOrAddDefault(places, new Place((int)at.X, (int)at.Y, key.Size), out var known)
+                : ref CollectionsMarshal.GetValueRefOrAddDefault(owners, owner, out known);
+            if (IsChurning(ref churn, known, text))
             {
                 DrawUnbaked(text, at, pixelSize, color, outlinePixels, outlineColor);
                 return;
             }
 
             entry = Make(text, key.Size / 4f, key.Outline / 4f, color with { A = 255 }, outlineColor);
+            MakeRoom(entry.Texture.Width * (long)entry.Texture.Height);
             entries[key] = entry;
+            texels += entry.Texture.Width * (long)entry.Texture.Height;
             Made++;
         }
 
@@ -95,10 +122,9 @@ public sealed class OutlinedTextCache : IDisposable
             new Color((byte)255, (byte)255, (byte)255, color.A));
     }
 
-    /// <summary>Notes a text about to be made at <paramref name="at"/>; true when that place changes its text nearly every frame.</summary>
-    private bool IsChurning(string text, Vector2 at, int size)
+    /// <summary>Notes a text about to be made for a place or owner; true when it changes its text nearly every frame.</summary>
+    private bool IsChurning(ref Churn churn, bool known, string text)
     {
-        ref var churn = ref CollectionsMarshal.GetValueRefOrAddDefault(places, new Place((int)at.X, (int)at.Y, size), out var known);
         if (!known || churn.Text != text)
         {
             churn.Changes = known && frame - churn.ChangedAt <= ChurnFrames ? churn.Changes + 1 : 0;
@@ -138,6 +164,34 @@ public sealed class OutlinedTextCache : IDisposable
         }
 
         entries.Clear();
+        texels = 0;
+    }
+
+    /// <summary>Lets the least recently drawn texts go until one of <paramref name="more"/> texels fits under both bounds.</summary>
+    private void MakeRoom(long more)
+    {
+        while (entries.Count > 0 && (entries.Count >= MaxTexts || texels + more > MaxTexels))
+        {
+            Key oldest = default;
+            Entry? oldestEntry = null;
+            foreach (var (key, e) in entries)
+            {
+                if (oldestEntry is null || e.LastUsed < oldestEntry.LastUsed)
+                {
+                    oldest = key;
+                    oldestEntry = e;
+                }
+            }
+
+            Forget(oldest, oldestEntry!);
+        }
+    }
+
+    private void Forget(Key key, Entry entry)
+    {
+        Raylib.UnloadTexture(entry.Texture);
+        texels -= entry.Texture.Width * (long)entry.Texture.Height;
+        entries.Remove(key);
     }
 
     private unsafe Entry Make(string text, float pixelSize, float outlinePixels, Color color, Color edge)
@@ -149,7 +203,7 @@ public sealed class OutlinedTextCache : IDisposable
         var count = width * height;
         Grow(ref fill, count);
         Grow(ref outline, count);
-        Grow(ref texels, count);
+        Grow(ref pixels, count);
         var f = fill.AsSpan(0, count);
         var o = outline.AsSpan(0, count);
         f.Clear();
@@ -165,13 +219,13 @@ public sealed class OutlinedTextCache : IDisposable
             var a = af + (ao * (1f - af));
             if (a <= 0f)
             {
-                texels[i] = default;
+                pixels[i] = default;
                 continue;
             }
 
             var wo = ao * (1f - af) / a;
             var wf = af / a;
-            texels[i] = new Color(
+            pixels[i] = new Color(
                 (byte)((color.R * wf) + (edge.R * wo) + 0.5f),
                 (byte)((color.G * wf) + (edge.G * wo) + 0.5f),
                 (byte)((color.B * wf) + (edge.B * wo) + 0.5f),
@@ -179,7 +233,7 @@ public sealed class OutlinedTextCache : IDisposable
         }
 
         Texture2D texture;
-        fixed (Color* data = texels)
+        fixed (Color* data = pixels)
         {
             texture = Raylib.LoadTextureFromImage(new Image
             {

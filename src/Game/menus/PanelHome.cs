@@ -7,7 +7,7 @@ using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Game.Menus;
 
-/// <summary>The home panel: the level, the wheel progress pips, and the name field that stores a typed name.</summary>
+/// <summary>The home panel: the level, the wheel progress pips, and the name field that shows the stored name and stores a typed one.</summary>
 public sealed class PanelHome : Behaviour
 {
     // Designer values.
@@ -20,15 +20,30 @@ public sealed class PanelHome : Behaviour
     public override void OnEnable()
     {
         txtLevel.Value = LevelText(InfoPlayer.LevelPlayer);
+
+        // The stored name stands in the field; the placeholder shows only while none was ever entered.
+        if (!inputFieldChangeName.IsFocused)
+        {
+            inputFieldChangeName.Text = InfoPlayer.namePlayer;
+        }
         ProgressPips.Show(processGame, GameManager.instance.countProcessGame, sprProcessOn, sprProcessOff);
     }
 
-    /// <summary>Bound to the end of editing of the name field: only a non-empty name is stored, as typed.</summary>
+    /// <summary>
+    /// Bound to the end of editing of the name field: only a name that shows is stored, as typed. Spaces or
+    /// zero-width marks alone would draw as nothing above the fighter; the field then shows the stored name again.
+    /// </summary>
     public void EventChangeName()
     {
         var text = inputFieldChangeName.Text;
         if (text.Length == 0)
         {
+            return;
+        }
+
+        if (!PlayerName.Shows(text))
+        {
+            inputFieldChangeName.SetTextWithoutNotify(InfoPlayer.namePlayer);
             return;
         }
 

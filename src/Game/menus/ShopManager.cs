@@ -60,6 +60,8 @@ public sealed class ShopManager : Behaviour
     public bool isBuyHat;
     public bool isBuyPet;
 
+    private bool isLoaded;
+
     public override void Awake() => instance = this;
 
     public override void OnEnable()
@@ -82,10 +84,16 @@ public sealed class ShopManager : Behaviour
         {
             PreviewSkin(InfoPlayer.nameSkinPlayer);
         }
-    }
 
-    // Start runs once, after the first opening has shown page 0, so generated tiles first wake when their page shows.
-    public override void Start() => LoadShop();
+        // Built within the first opening, while only page 0 shows: a generated tile first wakes when its
+        // page is shown, with its fields filled. Left to a later phase, a tab pressed in the same frame
+        // as the opening would wake the tiles of its page before they were filled.
+        if (!isLoaded)
+        {
+            isLoaded = true;
+            LoadShop();
+        }
+    }
 
     /// <summary>Makes the hat, set and pet tiles from the catalog and puts the worn-item marks on them. Run once.</summary>
     public void LoadShop()

@@ -38,9 +38,25 @@ public sealed class PathFinder : EngineSystem
     /// <summary>Drops the graph; requests then get error paths.</summary>
     public void Clear() => solver = null;
 
-    /// <summary>A path from <paramref name="start"/> to <paramref name="end"/> (metres) at once; the seeker calls this in the update phase.</summary>
-    public Path FindPath(Vector3 start, Vector3 end) =>
-        solver is null ? Path.Failed("no navigation graph is loaded") : solver.Solve(start, end);
+    /// <summary>A new path from <paramref name="start"/> to <paramref name="end"/> (metres) at once.</summary>
+    public Path FindPath(Vector3 start, Vector3 end)
+    {
+        var path = new Path();
+        FindPath(start, end, path);
+        return path;
+    }
+
+    /// <summary>Fills <paramref name="path"/> with the way from <paramref name="start"/> to <paramref name="end"/> (metres); the seeker calls this in the update phase.</summary>
+    public void FindPath(Vector3 start, Vector3 end, Path path)
+    {
+        if (solver is null)
+        {
+            path.SetError("no navigation graph is loaded");
+            return;
+        }
+
+        solver.Solve(start, end, path);
+    }
 
     /// <summary>Hands the current graph, if any, to <paramref name="draw"/> as lines (drawing phase).</summary>
     public void DrawDebug(INavDebugDraw draw)

@@ -7,18 +7,22 @@ namespace Ledgefall.Platform.Navigation;
 /// A fighter's path-request component. <see cref="StartPath"/> only queues the request; the path is
 /// found and handed to the callback in the update phase of a later frame, on the main thread, once per
 /// request, in the order asked. Requests wait while the seeker is disabled; a destroyed seeker drops them.
+/// Every answer comes in the seeker's one <see cref="Path"/>, refilled for each, so re-targeting allocates
+/// nothing: a receiver that needs an answer beyond the seeker's next one copies its waypoints.
 /// </summary>
 public sealed class Seeker : Behaviour
 {
     private readonly List<PathRequest> pending = new();
     private readonly List<PathRequest> due = new();
+    private readonly Path path = new(16);
 
     /// <summary>Requests not answered yet.</summary>
     public int PendingCount => pending.Count;
 
     /// <summary>
     /// Asks for a path from <paramref name="start"/> to <paramref name="end"/> (world positions, metres);
-    /// <paramref name="callback"/> gets it in a later frame's update phase, never inside this call.
+    /// <paramref name="callback"/> gets it in a later frame's update phase, never inside this call, in the
+    /// seeker's own path object (the same one each time).
     /// </summary>
     public void StartPath(Vector3 start, Vector3 end, Action<Path> callback)
     {
@@ -52,7 +56,8 @@ public sealed class Seeker : Behaviour
             var request = due[i];
             try
             {
-                request.Callback(finder.FindPath(request.Start, request.End));
+                finder.FindPath(request.Start, request.End, path);
+                request.Callback(path);
             }
             catch (Exception ex)
             {

@@ -11,7 +11,7 @@ namespace Ledgefall.Platform.Physics;
 internal sealed class ContactTracker
 {
     // Made up front so that the contacts of a battle (resting pickups, fighters on ledges) take none mid-play.
-    private const int ReservedPairs = 64;
+    private const int ReservedPairs = 128;
 
     private readonly Dictionary<ulong, ContactPair> pairs = new(ReservedPairs);
     private readonly Stack<ContactPair> freePairs = new();

@@ -30,8 +30,8 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>The longest ray the world casts, in metres; longer rays are cut to this.</summary>
     public const float MaxRayDistance = 100_000f;
 
-    // Bodies of the contact warm-up: every pair of them touches, 11 x 12 / 2 = 66 contacts.
-    private const int WarmBodies = 12;
+    // Bodies of the contact warm-up: every pair of them touches, 23 x 24 / 2 = 276 contacts.
+    private const int WarmBodies = 24;
 
     /// <summary>Colour of static colliders in the debug view.</summary>
     public static readonly Color StaticColor = new(0.45f, 0.8f, 0.45f);
@@ -95,6 +95,18 @@ public sealed class PhysicsWorld : EngineSystem
         }
 
         world.Step(0.02f);
+
+        // The engine's time-of-impact search makes its working buffers on its first call in a thread.
+        var proxy = new DistanceProxy(heap[0].FixtureList[0].Shape, 0);
+        var toi = new TOIInput
+        {
+            ProxyA = proxy,
+            ProxyB = proxy,
+            SweepA = new nkast.Aether.Physics2D.Common.Sweep { C0 = AVector2.Zero, C = new AVector2(1f, 0f) },
+            SweepB = new nkast.Aether.Physics2D.Common.Sweep { C0 = new AVector2(3f, 0f), C = new AVector2(3f, 0f) },
+            TMax = 1f,
+        };
+        TimeOfImpact.CalculateTimeOfImpact(out _, ref toi);
         for (var i = 0; i < heap.Length; i++)
         {
             world.Remove(heap[i]);

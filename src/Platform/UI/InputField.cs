@@ -246,15 +246,21 @@ public sealed class InputField : Selectable
 
     private void RefreshView()
     {
+        // An empty field being edited shows its caret at the start of the placeholder, not amid its words.
+        var caretOnPlaceholder = IsFocused && text.Length == 0 && placeholder is Text;
         if (textComponent is not null)
         {
             textComponent.Value = text;
-            textComponent.CaretIndex = IsFocused ? edit.Caret : -1;
+            textComponent.CaretIndex = IsFocused && !caretOnPlaceholder ? edit.Caret : -1;
         }
 
         if (placeholder is not null)
         {
             placeholder.Enabled = text.Length == 0;
+            if (placeholder is Text hint)
+            {
+                hint.CaretIndex = caretOnPlaceholder ? 0 : -1;
+            }
         }
     }
 

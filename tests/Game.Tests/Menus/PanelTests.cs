@@ -98,6 +98,23 @@ public sealed class PanelTests
         }
     }
 
+    [Theory]
+    [InlineData("Ana 👑", true)]
+    [InlineData("", false)]
+    public void TheStoredNameStandsInTheFieldAndThePlaceholderOnlyWithoutOne(string stored, bool shown)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(SettingsKeys.namePlayer, stored);
+        var game = new GameHarness(store: store);
+        game.StepFrames();
+        var field = game.FindAny("inputFieldChangeName").GetComponent<InputField>()!;
+
+        Assert.Equal(stored, field.Text);
+        Assert.Equal(stored, field.TextComponent!.Value);
+        Assert.Equal(!shown, field.Placeholder!.Enabled);
+        Assert.Equal(stored, store.GetString(SettingsKeys.namePlayer));
+    }
+
     [Fact]
     public void TheNameFieldStoresATypedNameAndNeverAnEmptyOne()
     {
@@ -130,6 +147,41 @@ public sealed class PanelTests
         Assert.Equal(string.Empty, field.Text);
         Assert.Equal(" Ana ", InfoPlayer.namePlayer);
         Assert.Equal(" Ana ", store.GetString(SettingsKeys.namePlayer));
+    }
+
+    [Theory]
+    [InlineData("   ")]
+    [InlineData("\u200b\u200b\u200b")]
+    [InlineData("\u200d\ufeff\u2060")]
+    [InlineData(" \u0301\u0301")]
+    [InlineData("\u3164\u3164")]
+    public void ANameThatDrawsAsNothingIsNotStored(string typed)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(SettingsKeys.namePlayer, "Ana");
+        store.SetString(SettingsKeys.SaveDateDaily, Ledgefall.Platform.Clock.DateText.Day(GameHarness.DefaultNow));
+        var game = new GameHarness(store: store);
+        game.StepFrames();
+        var field = game.FindAny("inputFieldChangeName").GetComponent<InputField>()!;
+        var ui = game.Engine.GetSystem<UiSystem>();
+
+        game.Click(field);
+        for (var i = 0; i < 3; i++)
+        {
+            ui.PressKey(UiKey.Backspace);
+        }
+
+        foreach (var c in typed)
+        {
+            ui.TypeCharacter(c);
+        }
+
+        ui.PressKey(UiKey.Enter);
+        game.StepFrames();
+
+        Assert.Equal("Ana", InfoPlayer.namePlayer);
+        Assert.Equal("Ana", store.GetString(SettingsKeys.namePlayer));
+        Assert.Equal("Ana", field.Text);
     }
 
     [Fact]

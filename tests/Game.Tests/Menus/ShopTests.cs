@@ -219,6 +219,22 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void ATabPressedInTheFrameTheShopFirstOpensShowsFilledTiles()
+    {
+        var game = new GameHarness(store: Store());
+        game.StepFrames();
+        PanelManager.instance.OpenShop();
+        ShopManager.instance.SelectTypeShop(ShopManager.PageHat);
+        game.StepFrames();
+
+        var cap = Tile(ShopManager.instance.shopHat, 1);
+        Assert.Equal(Cap, cap.nameSkin);
+        Assert.Equal(0, cap.isBuy);
+        Assert.Same(cap.sprProduct, cap.imgProduct.Sprite);
+        Assert.True(cap.priceTag!.ActiveSelf);
+    }
+
+    [Fact]
     public void ASkinCatalogOfSixRowsGivesAnEmptySetPage()
     {
         var game = new GameHarness(store: Store());

@@ -9,7 +9,7 @@ public sealed class SeekerTests
 {
     private readonly Engine engine = new();
     private readonly Seeker seeker;
-    private readonly List<(long Frame, bool InFixedStep, NavPath Path, string Tag)> answers = new();
+    private readonly List<(long Frame, bool InFixedStep, bool Error, Vector3? End, NavPath Path, string Tag)> answers = new();
 
     public SeekerTests()
     {
@@ -22,7 +22,9 @@ public sealed class SeekerTests
         seeker = engine.CreateObject("fighter").AddComponent<Seeker>();
     }
 
-    private Action<NavPath> Answer(string tag) => path => answers.Add((engine.Time.FrameCount, engine.Time.InFixedStep, path, tag));
+    // The seeker refills one path for every answer, so what a test checks is read as the answer comes.
+    private Action<NavPath> Answer(string tag) => path =>
+        answers.Add((engine.Time.FrameCount, engine.Time.InFixedStep, path.error, path.vectorPath.Count > 0 ? path.vectorPath[^1] : null, path, tag));
 
     [Fact]
     public void CallbackComesInTheNextFramesUpdatePhaseNeverInsideStartPath()
@@ -42,8 +44,8 @@ public sealed class SeekerTests
         Assert.Equal(new[] { "first", "asked from the callback" }, answers.Select(a => a.Tag));
         Assert.Equal(new long[] { 2, 3 }, answers.Select(a => a.Frame));
         Assert.All(answers, a => Assert.False(a.InFixedStep));
-        Assert.False(answers[0].Path.error);
-        Assert.Equal(new Vector3(8f, 0f, 0f), answers[0].Path.vectorPath[^1]);
+        Assert.False(answers[0].Error);
+        Assert.Equal(new Vector3(8f, 0f, 0f), answers[0].End);
         Assert.Equal(0, seeker.PendingCount);
     }
 
@@ -60,7 +62,30 @@ public sealed class SeekerTests
         }
 
         Assert.Equal(new[] { "a", "b", "c" }, answers.Select(a => a.Tag));
-        Assert.Equal(new[] { false, true, false }, answers.Select(a => a.Path.error));
+        Assert.Equal(new[] { false, true, false }, answers.Select(a => a.Error));
+        Assert.Single(answers.Select(a => a.Path).Distinct());
+    }
+
+    [Fact]
+    public void ReTargetingAllocatesNothingOnceWarm()
+    {
+        var answered = 0;
+        Action<NavPath> callback = path => answered += path.error ? 0 : 1;
+        for (var i = 0; i < 3; i++)
+        {
+            seeker.StartPath(new Vector3(1f, 1f, 0f), new Vector3(9f, 1f, 0f), callback);
+            engine.Frame(0.02f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            seeker.StartPath(new Vector3(1f + (i % 7), 1f, 0f), new Vector3(9f - (i % 5), 1f, 0f), callback);
+            engine.Frame(0.02f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(53, answered);
     }
 
     [Fact]

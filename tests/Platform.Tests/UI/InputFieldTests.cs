@@ -43,6 +43,22 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void AnEmptyFieldBeingEditedShowsItsCaretAtTheStartOfThePlaceholder()
+    {
+        scene.Click(UiScene.Pixel(960f, 540f));
+        Assert.Equal((0, -1), (placeholder.CaretIndex, shown.CaretIndex));
+
+        Type("a");
+        Assert.Equal((-1, 1), (placeholder.CaretIndex, shown.CaretIndex));
+
+        Key(UiKey.Backspace);
+        Assert.Equal((0, -1), (placeholder.CaretIndex, shown.CaretIndex));
+
+        Key(UiKey.Enter);
+        Assert.Equal((-1, -1), (placeholder.CaretIndex, shown.CaretIndex));
+    }
+
+    [Fact]
     public void TypingNeedsFocusAndStopsAtTheCharacterLimit()
     {
         Type("ab");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ledgefall.Game.Data.Effects;
 using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Rewards;
 using Ledgefall.Game.Data.Skeletons;
@@ -32,8 +33,10 @@ public sealed class GameContent
         string aiNames,
         SpriteLibrary drawings,
         WheelData wheel,
-        DailyData daily)
+        DailyData daily,
+        ParticlePresets effects)
     {
+        Effects = effects;
         Wheel = wheel;
         Daily = daily;
         Clips = clips;
@@ -82,6 +85,9 @@ public sealed class GameContent
     /// <summary>The daily reward table.</summary>
     public DailyData Daily { get; }
 
+    /// <summary>The particle presets of data/effects: the fighter's sparks, flashes and dust (<see cref="FighterEffectNames"/>).</summary>
+    public ParticlePresets Effects { get; }
+
     /// <summary>Reads everything from the data folder of the running program, as <see cref="Load(string)"/> does.</summary>
     public static GameContent Load() => Load(DataFolder.Root);
 
@@ -124,7 +130,8 @@ public sealed class GameContent
             ReadAiNames(Path.Combine(root, AiNamesFile)),
             drawings,
             RewardFiles.LoadWheel(drawings, Path.Combine(root, "rewards", "wheel.json")),
-            RewardFiles.LoadDaily(drawings, Path.Combine(root, "rewards", "daily.json")));
+            RewardFiles.LoadDaily(drawings, Path.Combine(root, "rewards", "daily.json")),
+            ParticlePresets.Load(Path.Combine(root, "effects", "fighter.json")));
     }
 
     /// <summary>The clip named <paramref name="name"/>; a missing one is a build fault of the data folder.</summary>

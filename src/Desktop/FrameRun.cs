@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Ledgefall.Desktop;
+
+/// <summary>
+/// Every frame of a run, for <c>--bench-frame</c>: the whole frame, the engine's update and our drawing
+/// code in milliseconds, and the process's CPU time over the run (the software renderer's threads
+/// included), summed up at the end as median, 95th and 99th percentiles and the worst.
+/// </summary>
+public sealed class FrameRun
+{
+    private readonly List<float> frame = new(1 << 16);
+    private readonly List<float> update = new(1 << 16);
+    private readonly List<float> draw = new(1 << 16);
+    private readonly TimeSpan cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+    private readonly long wallAtStart = Stopwatch.GetTimestamp();
+    private readonly List<string> scenes = new();
+    private readonly Func<TimeSpan> sinceLaunch;
+    private string scene = string.Empty;
+
+    /// <param name="sinceLaunch">The time since the process was started.</param>
+    public FrameRun(Func<TimeSpan> sinceLaunch) => this.sinceLaunch = sinceLaunch;
+
+    public int Count => frame.Count;
+
+    /// <summary>Notes a frame that has been shown, with the scene it showed.</summary>
+    public void Record(float frameMs, float updateMs, float drawMs, string sceneName)
+    {
+        if (sceneName != scene)
+        {
+            scene = sceneName;
+            scenes.Add(string.Create(CultureInfo.InvariantCulture, $"first frame of '{sceneName}' shown {sinceLaunch().TotalSeconds:0.000} s after launch (it took {frameMs:0} ms)"));
+        }
+
+        frame.Add(frameMs);
+        update.Add(updateMs);
+        draw.Add(drawMs);
+    }
+
+    /// <summary>The value below which <paramref name="share"/> (0 to 1) of <paramref name="values"/> lie, nearest rank.</summary>
+    public static float Percentile(List<float> values, float share)
+    {
+        if (values.Count == 0)
+        {
+            return 0f;
+        }
+
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var rank = (int)MathF.Ceiling(share * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>The figures of the run, in lines for the terminal.</summary>
+    public string Summary()
+    {
+        var wall = Stopwatch.GetElapsedTime(wallAtStart);
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart;
+        var worst = frame.Count == 0 ? 0f : frame.Max();
+        return string.Join(Environment.NewLine, scenes) + Environment.NewLine + string.Create(CultureInfo.InvariantCulture,
+            $"""
+            frames {frame.Count} over {wall.TotalSeconds:0.0} s
+            frame ms: median {Percentile(frame, 0.5f):0.00}, p95 {Percentile(frame, 0.95f):0.00}, p99 {Percentile(frame, 0.99f):0.00}, worst {worst:0.00}
+            update ms (CPU, engine): median {Percentile(update, 0.5f):0.00}, p99 {Percentile(update, 0.99f):0.00}, mean {Mean(update):0.000}
+            draw ms (CPU, our code): median {Percentile(draw, 0.5f):0.00}, p99 {Percentile(draw, 0.99f):0.00}, mean {Mean(draw):0.000}
+            process CPU: {cpu.TotalMilliseconds / Math.Max(1, frame.Count):0.00} ms per frame, {cpu.TotalSeconds / Math.Max(1e-9, wall.TotalSeconds):0.00} cores busy
+            """);
+    }
+
+    private static float Mean(List<float> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0f;
+        }
+
+        var sum = 0.0;
+        foreach (var v in values)
+        {
+            sum += v;
+        }
+
+        return (float)(sum / values.Count);
+    }
+}
