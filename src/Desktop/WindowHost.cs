@@ -105,6 +105,7 @@ public sealed class WindowHost
             return 2;
         }
 
+        X11Errors.Install();
         var monitor = Raylib.GetCurrentMonitor();
         var display = (Width: Raylib.GetMonitorWidth(monitor), Height: Raylib.GetMonitorHeight(monitor));
         var (width, height, problem) = WindowFit.Fit(options.Width, options.Height, display.Width, display.Height);
@@ -116,6 +117,7 @@ public sealed class WindowHost
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition(Math.Max(0, (display.Width - width) / 2), Math.Max(0, (display.Height - height) / 2));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        GameIcon.Apply(folders, log);
 
         ReportMultisampling();
         var fonts = new FontCache(FontLocator.Find(), log);
@@ -207,7 +209,9 @@ public sealed class WindowHost
         overlay = new FrameOverlay(renderer!.Text) { Visible = options.BenchFrame };
         var ui = engine.GetSystem<UiSystem>();
         var cameras = engine.GetSystem<CameraSystem>();
-        var router = new InputRouter(engine, ControlsFile.Load(folders.ControlsPath, log), Overlays);
+        var bindings = ControlsFile.Load(folders.ControlsPath, log);
+        Game.GameServices.DesktopOptions = new DesktopWindowOptions(bindings);
+        var router = new InputRouter(engine, bindings, Overlays);
         player = script is null ? null : new ScriptPlayer(script);
         var canvasToWindow = CanvasToWindow(ui);
         // The first scene loads at the end of a frame: one frame of no time before the first shown one
@@ -221,7 +225,7 @@ public sealed class WindowHost
         run = options.BenchFrame ? new FrameRun(SinceLaunch) : null;
         var frameStart = Stopwatch.GetTimestamp();
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost)
         {
             // A taped session runs on frames of one fixed length, so it plays back exactly.
             var taped = Recorder is not null || Playback is not null;
@@ -265,6 +269,16 @@ public sealed class WindowHost
             Console.WriteLine(run.Summary());
         }
 
+        if (X11Errors.WindowLost)
+        {
+            log.Info("the window was closed from outside; the game ends");
+        }
+
+        if (X11Errors.OtherErrors > 0)
+        {
+            log.Warning($"the X server refused {X11Errors.OtherErrors} requests (first error code {X11Errors.FirstOtherError}); the game went on");
+        }
+
         return requestedScreenshotFailed ? ScreenshotFailed : 0;
     }
 
@@ -275,14 +289,14 @@ public sealed class WindowHost
     }
 
     /// <summary>Script points are in the 1920x1080 reference, y down, scaled as the canvases scale.</summary>
-    private static Func<Vector2, Vector2> CanvasToWindow(UiSystem ui) => point =>
+    private static Func<Vector2, Vector2> CanvasToWindow(UiSystem ui) => point => point * CanvasScale(ui);
+
+    /// <summary>Window pixels per point of the 1920x1080 reference, as the canvases scale.</summary>
+    private static float CanvasScale(UiSystem ui)
     {
         var size = ui.WindowSize;
-        var scale = ui.Canvases.Count > 0
-            ? ui.Canvases[^1].ScaleFor(size)
-            : MathF.Sqrt(size.X / 1920f * (size.Y / 1080f));
-        return point * scale;
-    };
+        return ui.Canvases.Count > 0 ? ui.Canvases[^1].ScaleFor(size) : MathF.Sqrt(size.X / 1920f * (size.Y / 1080f));
+    }
 
     private void HandleWindowKeys()
     {
@@ -311,7 +325,7 @@ public sealed class WindowHost
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer!.Draw(engine, windowSize);
-        overlay!.Draw(stats, renderer.DrawnCount, windowSize);
+        overlay!.Draw(stats, renderer.DrawnCount, windowSize, CanvasScale(engine.GetSystem<UiSystem>()));
         drawMs = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         if (player is not null)

@@ -1,13 +1,16 @@
 using System.Buffers;
 using System.Text;
 using Ledgefall.Desktop.Input;
+using Ledgefall.Desktop.Replay;
 using Ledgefall.Desktop.Scripting;
+using Ledgefall.Desktop.Services;
 using Ledgefall.Game.Data;
 using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Rewards;
 using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Navigation;
+using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Skeleton;
 using Ledgefall.Platform.Sprites;
 using Ledgefall.Platform.Storage;
@@ -35,7 +38,24 @@ public static class FuzzTargets
         [
             new("profile", [Profile()], bytes => SettingsFileFormat.TryRead(bytes, new SettingsTable(), [], out _)),
             new("controls", [Utf8(ControlsFile.Format(ControlBindings.Defaults))], bytes => ControlsFile.TryParse(Text(bytes), out _, out _)),
+            new("services", [Utf8(ServicesFile.Format(ServicesSettings.Default))], bytes =>
+            {
+                // Every fault of this file is a warning and a default, so each input counts as read.
+                _ = ServicesFile.Parse(Text(bytes), "services.json", new Log());
+                return true;
+            }),
             new("scripts", Scripts(), bytes => InputScript.Parse(Text(bytes), out _) is not null),
+            new("replays", [Tape()], bytes =>
+            {
+                // A tape that reads is replayed from the profile it carries, which must read or be refused too.
+                var tape = SessionTape.Parse(Text(bytes), out _);
+                if (tape?.Profile is { } profile)
+                {
+                    _ = MemorySettingsStore.FromSnapshot(profile, out _);
+                }
+
+                return tape is not null;
+            }),
             new("catalogs", Files(dataFolder, "catalog", "rewards"), bytes =>
             {
                 // Each input is tried as every kind of catalog; it counts as read when one of them takes it.
@@ -80,6 +100,23 @@ public static class FuzzTargets
         SettingsFileFormat.Write(table, output);
         return output.WrittenSpan.ToArray();
     }
+
+    private static byte[] Tape() => Utf8($"""
+        ledgefall-session 1
+        seed 42
+        start 2026-12-25T10:00:00.000
+        profile {Convert.ToBase64String(Profile())}
+        frame 0 size 1280 720
+        frame 120 down 0 640.5 360
+        frame 126 up 0 640.5 360
+        frame 130 scroll 10 20 -1
+        frame 140 char 233
+        frame 150 key Enter
+        frame 160 cancel 1
+        frames 900
+        hash 0123456789abcdef
+
+        """);
 
     private static byte[][] Scripts() =>
     [

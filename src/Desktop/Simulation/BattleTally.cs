@@ -19,5 +19,15 @@ public sealed class BattleTally : IBattleObserver
 
     public void FighterDied(CharacterManager fighter, DeathCause cause) => Deaths[(int)cause]++;
 
-    public void PickupTaken(CharacterManager fighter, TypeItem kind) => Pickups[(int)kind]++;
+    /// <summary>The coins of every gold pickup taken, by any fighter.</summary>
+    public int Coins { get; private set; }
+
+    public void PickupTaken(CharacterManager fighter, TypeItem kind, int power)
+    {
+        Pickups[(int)kind]++;
+        if (kind == TypeItem.Gold)
+        {
+            Coins += power;
+        }
+    }
 }

@@ -11,6 +11,6 @@ public interface IBattleObserver
     /// <summary>A fighter died while the battle was running, of <paramref name="cause"/>.</summary>
     void FighterDied(CharacterManager fighter, DeathCause cause);
 
-    /// <summary>A fighter took a pickup of <paramref name="kind"/>.</summary>
-    void PickupTaken(CharacterManager fighter, TypeItem kind);
+    /// <summary>A fighter took a pickup of <paramref name="kind"/> worth <paramref name="power"/> (coins, HP or nothing for a weapon).</summary>
+    void PickupTaken(CharacterManager fighter, TypeItem kind, int power);
 }

@@ -128,6 +128,7 @@ public sealed class PanelGamePlayTests
         var game = new GameHarness();
         game.StepFrames();
         game.PressPlay();
+        game.HoldPilots();
         game.StepThroughIntro();
         var hud = PanelGamePlay.instance;
 

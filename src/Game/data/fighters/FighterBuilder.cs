@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ledgefall.Game.Ai;
+using Ledgefall.Game.Data.Ai;
 using Ledgefall.Game.Fighter;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Navigation;
@@ -71,8 +71,8 @@ public static class FighterBuilder
         var collider = body.AddComponent<BoxCollider2D>();
         collider.Size = Size;
 
-        // No grip on walls: a fighter pressed against one in the air slides down rather than hangs there.
-        collider.Friction = 0f;
+        // Some grip, so a knocked-back fighter slides a few metres to a stop rather than across the map.
+        collider.Friction = 0.4f;
         fighter.collider2DCharacter = collider;
         fighter.audioCharacter = body.AddComponent<AudioSource>();
 
@@ -139,7 +139,7 @@ public static class FighterBuilder
         }
         else
         {
-            body.AddComponent<AiManager>().characterManager = fighter;
+            PilotBuilder.Attach(fighter, drawn.Transform, move);
         }
 
         return body;
