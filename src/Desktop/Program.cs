@@ -98,7 +98,20 @@ public static class Program
         }
 
         engine.LoadScene(firstScene);
+        try
+        {
+            return Host(engine, options, folders, clock, script, services);
+        }
+        catch (Exception ex) when (ex is DataFileException or IOException or UnauthorizedAccessException)
+        {
+            // The main scene's content is read while the loading screen shows: a fault in it ends the run the same way.
+            log.Error($"the game's data cannot be read: {ex.Message}");
+            return 65;
+        }
+    }
 
+    private static int Host(Engine engine, DesktopOptions options, DataFolders folders, IClock clock, InputScript? script, DesktopServices? services)
+    {
         if (options.Headless)
         {
             using var cancel = new CancellationTokenSource();

@@ -245,6 +245,7 @@ public sealed class WindowHost
         if (run is not null)
         {
             Console.WriteLine(run.Summary());
+            Console.WriteLine("caches: " + renderer!.CacheFigures());
         }
 
         return requestedScreenshotFailed ? ScreenshotFailed : 0;

@@ -20,4 +20,16 @@ public static class GameScenes
         engine.RegisterScene(Loading, LoadingSceneBuilder.Build);
         engine.RegisterScene(GamePlay, e => GamePlaySceneBuilder.Build(e, content));
     }
+
+    /// <summary>
+    /// Registers the scenes while <paramref name="content"/> is still being read: the loading scene needs
+    /// none of it, and the main scene waits for it when it is built (a fault in a data file comes out there).
+    /// </summary>
+    public static void Register(Engine engine, Task<GameContent> content)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(content);
+        engine.RegisterScene(Loading, LoadingSceneBuilder.Build);
+        engine.RegisterScene(GamePlay, e => GamePlaySceneBuilder.Build(e, content.GetAwaiter().GetResult()));
+    }
 }
