@@ -5,8 +5,11 @@ namespace Ledgefall.Desktop;
 /// <summary>The program's command-line options, GNU style.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage = """
-        Usage: ledgefall [OPTION]...
+    /// <summary>The help text, with <paramref name="command"/> as the way to start the program.</summary>
+    public static string UsageFor(string command) => Usage.Replace("{command}", command, StringComparison.Ordinal);
+
+    private const string Usage = """
+        Usage: {command} [OPTION]...
         A 2D side-view arena brawler.
 
           --windowed WxH      open a window of W by H pixels (default 1280x720)
@@ -20,6 +23,13 @@ public sealed record DesktopOptions
           --debug-draw        show colliders and the navigation graph (F4 toggles)
           --bench-frame       run without a frame cap and print the frame figures at the end
           --multisample       smooth edges with 4x multisampling (never on a software renderer)
+          --seed S            the seed of the game's random numbers (a whole number)
+          --record FILE       write the seed and every input of the session to FILE
+          --replay FILE       play the session recorded in FILE again (add --headless for no window)
+          --simulate N        play N battles without a window, every fighter piloted by the AI
+          --map NAME          with --simulate: the map to play (map0, map1, ...) or all (default)
+          --jobs J            with --simulate: battles on J threads at once (default: one per core)
+          --out FILE          with --simulate: one JSON line per battle into FILE
           --help              show this help and exit
           --version           show the version and exit
 
@@ -66,6 +76,27 @@ public sealed record DesktopOptions
 
     /// <summary>Ask the GL context for 4x multisampling; it stays off on a software renderer.</summary>
     public bool Multisample { get; init; }
+
+    /// <summary>The seed of the engine's random numbers, or null for one taken from the clock.</summary>
+    public ulong? Seed { get; init; }
+
+    /// <summary>Where to record the session's seed and inputs, or null.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The recorded session to play again, or null.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The number of battles to simulate, or null for the game itself.</summary>
+    public int? Simulate { get; init; }
+
+    /// <summary>The map the simulated battles are played on; "all" takes the maps in turn.</summary>
+    public string Map { get; init; } = "all";
+
+    /// <summary>Threads of a simulation; null for one per core.</summary>
+    public int? Jobs { get; init; }
+
+    /// <summary>The file of a simulation's per-battle lines, or null.</summary>
+    public string? OutPath { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null with a message naming it.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -197,6 +228,65 @@ public sealed record DesktopOptions
                     break;
                 }
 
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed wants a whole number of 0 or more, not '{v}'";
+                        return null;
+                    }
+
+                    options = options with { Seed = seed };
+                    break;
+                }
+
+                case "--record" or "--replay" or "--out":
+                {
+                    var name = arg;
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = $"{name} wants a file name";
+                        return null;
+                    }
+
+                    options = name switch
+                    {
+                        "--record" => options with { RecordPath = v },
+                        "--replay" => options with { ReplayPath = v },
+                        _ => options with { OutPath = v },
+                    };
+                    break;
+                }
+
+                case "--simulate" or "--jobs":
+                {
+                    var name = arg;
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                    {
+                        error = $"{name} wants a whole number of at least 1, not '{v}'";
+                        return null;
+                    }
+
+                    options = name == "--simulate" ? options with { Simulate = n } : options with { Jobs = n };
+                    break;
+                }
+
+                case "--map":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--map wants a map name such as map0, or all";
+                        return null;
+                    }
+
+                    options = options with { Map = v };
+                    break;
+                }
+
                 case "--debug-draw":
                     options = options with { DebugDraw = true };
                     break;
@@ -210,6 +300,30 @@ public sealed record DesktopOptions
                     error = $"unknown option '{args[i]}'";
                     return null;
             }
+        }
+
+        if (options.Simulate is null && (options.Jobs is not null || options.OutPath is not null || options.Map != "all"))
+        {
+            error = $"{(options.Jobs is not null ? "--jobs" : options.OutPath is not null ? "--out" : "--map")} goes with --simulate";
+            return null;
+        }
+
+        if (options.Simulate is not null && (options.Demo ?? options.ScriptPath ?? options.ScreenshotPath ?? options.RecordPath ?? options.ReplayPath) is not null)
+        {
+            error = "--simulate plays battles of its own; leave out --demo, --script, --screenshot, --record and --replay";
+            return null;
+        }
+
+        if (options.Headless && options.RecordPath is not null)
+        {
+            error = "--record tapes a window's input; leave out --headless";
+            return null;
+        }
+
+        if (options.ReplayPath is not null && (options.RecordPath ?? options.ScriptPath) is not null)
+        {
+            error = $"--replay plays its own inputs; leave out {(options.RecordPath is not null ? "--record" : "--script")}";
+            return null;
         }
 
         if (options.Headless && (options.ScreenshotPath ?? options.ScriptPath) is not null)

@@ -1,6 +1,8 @@
 using System.Reflection;
 using Ledgefall.Desktop.Demos;
+using Ledgefall.Desktop.Replay;
 using Ledgefall.Desktop.Scripting;
+using Ledgefall.Desktop.Simulation;
 using Ledgefall.Desktop.Services;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Platform.Clock;
@@ -19,13 +21,13 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"ledgefall: {error}");
-            Console.Error.WriteLine("Try 'ledgefall --help' for more information.");
+            Console.Error.WriteLine($"Try '{CommandName.Current()} --help' for more information.");
             return 64;
         }
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(DesktopOptions.Usage);
+            Console.WriteLine(DesktopOptions.UsageFor(CommandName.Current()));
             return 0;
         }
 
@@ -36,7 +38,18 @@ public static class Program
             return 0;
         }
 
-        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } displayProblem)
+        if (options.Simulate is not null)
+        {
+            using var stop = new CancellationTokenSource();
+            Console.CancelKeyPress += (_, e) =>
+            {
+                e.Cancel = true;
+                stop.Cancel();
+            };
+            return SimulationCommand.Run(options, Console.Out, Console.Error, stop.Token);
+        }
+
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, CommandName.Current()) is { } displayProblem)
         {
             Console.Error.WriteLine($"ledgefall: {displayProblem}");
             return 2;
@@ -75,14 +88,53 @@ public static class Program
             options = options with { DebugDraw = true };
         }
 
-        var engine = new Engine((ulong)Environment.TickCount64, log);
+        SessionTape? replay = null;
+        if (options.ReplayPath is not null)
+        {
+            replay = LoadTape(options.ReplayPath, out var tapeError);
+            if (replay is null)
+            {
+                log.Error(tapeError!);
+                return 65;
+            }
+        }
+
+        // A taped session runs on a clock of its own, so a replay sees the same hours as its recording.
+        var taped = replay is not null || options.RecordPath is not null;
+        var sessionClock = taped ? new SessionClock(replay?.Start ?? clock.Now) : null;
+        IClock gameClock = sessionClock is null ? clock : sessionClock;
+        var seed = replay?.Seed ?? options.Seed ?? (ulong)Environment.TickCount64;
+        var engine = new Engine(seed, log);
+        sessionClock?.Follow(engine);
         string firstScene;
         DesktopServices? services = null;
+        SessionRecorder? recorder = null;
         try
         {
             if (options.Demo is { } demo)
             {
                 firstScene = DemoScenes.Register(engine, demo);
+            }
+            else if (taped)
+            {
+                // Sponsor breaks run on real time, which no replay can repeat: a taped session has no videos.
+                log.Info("a recorded or replayed session offers no rewarded videos");
+                ISettingsStore settings;
+                IAnalytics analytics;
+                if (replay is not null)
+                {
+                    settings = ReplayProfile(replay, log);
+                    analytics = new RecordingAnalytics();
+                }
+                else
+                {
+                    var profile = new FileSettingsStore(folders.ProfilePath, log, clock);
+                    recorder = new SessionRecorder(engine, new SessionTape { Seed = seed, Start = gameClock.Now, Profile = profile.Snapshot() });
+                    settings = profile;
+                    analytics = new JsonLinesAnalytics(Path.Combine(folders.Data, JsonLinesAnalytics.FileName), clock, log);
+                }
+
+                firstScene = GameStart.Prepare(engine, settings, gameClock, analytics, OutsideServices.Offline());
             }
             else
             {
@@ -120,16 +172,82 @@ public static class Program
                 e.Cancel = true;
                 cancel.Cancel();
             };
+            if (replay is not null)
+            {
+                return ReplayVerdict.Report(replay, new ReplayHost(engine, new SessionPlayback(engine, replay)).Run(cancel.Token), Console.Out);
+            }
+
             return new HeadlessHost(engine, options.Seconds).Run(cancel.Token);
         }
 
-        var window = new WindowHost(engine, options, folders, clock, script);
+        var playback = replay is null ? null : new SessionPlayback(engine, replay);
+        if (playback?.FirstWindowSize is { } recordedSize)
+        {
+            // The UI lays out for the recorded size; the window opens at it so the picture fits.
+            options = options with { Width = (int)recordedSize.X, Height = (int)recordedSize.Y, Fullscreen = false };
+        }
+
+        var window = new WindowHost(engine, options, folders, clock, script) { Recorder = recorder, Playback = playback };
         if (services is not null)
         {
             window.Overlays.AddRange(services.Overlays);
         }
 
-        return window.Run();
+        var code = window.Run();
+        if (recorder is not null)
+        {
+            try
+            {
+                var hash = recorder.Finish(options.RecordPath!);
+                Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"state hash {hash:x16}"));
+                log.Info($"session recorded in {options.RecordPath}");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"the session could not be written to {options.RecordPath}: {ex.Message}");
+                return WindowHost.ScreenshotFailed;
+            }
+        }
+
+        if (replay is not null)
+        {
+            var verdict = ReplayVerdict.Report(replay, StateHash.Of(engine), Console.Out);
+            return code != 0 ? code : verdict;
+        }
+
+        return code;
+    }
+
+    private static SessionTape? LoadTape(string path, out string? error)
+    {
+        try
+        {
+            var tape = SessionTape.Parse(File.ReadAllText(path), out error);
+            error = error is null ? null : $"session {path}: {error}";
+            return tape;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = $"cannot read the session {path}: {ex.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>The profile the recording started from, in memory: a replay never touches the player's own.</summary>
+    private static ISettingsStore ReplayProfile(SessionTape tape, Log log)
+    {
+        if (tape.Profile is null)
+        {
+            return new MemorySettingsStore();
+        }
+
+        var store = MemorySettingsStore.FromSnapshot(tape.Profile, out var problem);
+        if (store is null)
+        {
+            log.Warning($"the recorded profile does not read ({problem}); the replay starts from a fresh one");
+        }
+
+        return store ?? new MemorySettingsStore();
     }
 
     /// <summary>Hands the game its profile store, clock and analytics log, and returns its first scene.</summary>

@@ -4,6 +4,7 @@ using System.Numerics;
 using Ledgefall.Desktop.Audio;
 using Ledgefall.Desktop.Input;
 using Ledgefall.Desktop.Rendering;
+using Ledgefall.Desktop.Replay;
 using Ledgefall.Desktop.Scripting;
 using Ledgefall.Desktop.Text;
 using Ledgefall.Platform.Audio;
@@ -64,6 +65,12 @@ public sealed class WindowHost
     /// <summary>Drawn over the game and asked for input first (the rewarded-video player).</summary>
     public List<IScreenOverlay> Overlays { get; } = [];
 
+    /// <summary>Tapes the session's input, or null.</summary>
+    public SessionRecorder? Recorder { get; init; }
+
+    /// <summary>Plays a taped session instead of the devices' input, or null.</summary>
+    public SessionPlayback? Playback { get; init; }
+
     /// <summary>True when raylib has an audio device; without one the game runs silently.</summary>
     public bool HasAudio { get; private set; }
 
@@ -94,10 +101,11 @@ public sealed class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("ledgefall: the window could not be opened (no usable OpenGL display). "
-                + "Under a virtual display use: xvfb-run -a -s \"-screen 0 1280x720x24\" ledgefall");
+                + $"Under a virtual display use: xvfb-run -a -s \"-screen 0 1280x720x24\" {CommandName.Current()}");
             return 2;
         }
 
+        X11Errors.Install();
         var monitor = Raylib.GetCurrentMonitor();
         var display = (Width: Raylib.GetMonitorWidth(monitor), Height: Raylib.GetMonitorHeight(monitor));
         var (width, height, problem) = WindowFit.Fit(options.Width, options.Height, display.Width, display.Height);
@@ -214,20 +222,31 @@ public sealed class WindowHost
         run = options.BenchFrame ? new FrameRun(SinceLaunch) : null;
         var frameStart = Stopwatch.GetTimestamp();
 
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost)
         {
-            var delta = Raylib.GetFrameTime();
+            // A taped session runs on frames of one fixed length, so it plays back exactly.
+            var taped = Recorder is not null || Playback is not null;
+            var delta = taped ? SessionTape.FrameSeconds : Raylib.GetFrameTime();
             elapsed += delta;
             windowSize = RaylibInputReader.WindowSize();
             ui.WindowSize = windowSize;
             cameras.ViewportSize = windowSize;
+            Recorder?.BeforeFrame(windowSize);
 
             reader.Read(input);
             player?.Advance(elapsed, input, canvasToWindow);
             HandleWindowKeys();
-            router.Route(input, windowSize);
+            if (Playback is null)
+            {
+                router.Route(input, windowSize);
+            }
+            else
+            {
+                // The recording's input and layout size, not the devices'.
+                Playback.BeforeFrame();
+            }
 
-            lastFrame = (options.Seconds is { } limit && engine.Time.Time + delta >= limit) || player is { Finished: true };
+            lastFrame = (options.Seconds is { } limit && engine.Time.Time + delta >= limit) || player is { Finished: true } || Playback is { AtLastFrame: true };
             var updateStart = Stopwatch.GetTimestamp();
             engine.Frame(delta, drawFrame);
             var now = Stopwatch.GetTimestamp();
@@ -246,6 +265,16 @@ public sealed class WindowHost
         {
             Console.WriteLine(run.Summary());
             Console.WriteLine("caches: " + renderer!.CacheFigures());
+        }
+
+        if (X11Errors.WindowLost)
+        {
+            log.Info("the window was closed from outside; the game ends");
+        }
+
+        if (X11Errors.OtherErrors > 0)
+        {
+            log.Warning($"the X server refused {X11Errors.OtherErrors} requests (first error code {X11Errors.FirstOtherError}); the game went on");
         }
 
         return requestedScreenshotFailed ? ScreenshotFailed : 0;

@@ -1,3 +1,4 @@
+using Ledgefall.Game.Battle;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Services;
@@ -29,6 +30,8 @@ public static class GameServices
     private static ISocialSdk? social;
     [ThreadStatic]
     private static IDesktopOptions? desktopOptions;
+    [ThreadStatic]
+    private static IBattleObserver? battleObserver;
 
     /// <summary>The engine that runs the game; on-demand singletons are created in it.</summary>
     public static Engine Engine
@@ -84,6 +87,13 @@ public static class GameServices
     {
         get => desktopOptions;
         set => desktopOptions = value;
+    }
+
+    /// <summary>Hears deaths and pickups for a tool that tallies battles; none in the game itself.</summary>
+    public static IBattleObserver? BattleObserver
+    {
+        get => battleObserver;
+        set => battleObserver = value;
     }
 
     private static InvalidOperationException NotSet(string name) =>

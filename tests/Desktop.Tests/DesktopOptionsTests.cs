@@ -32,6 +32,12 @@ public sealed class DesktopOptionsTests
     [InlineData("--script", null, "--script")]
     [InlineData("--demo", "space", "--demo wants one of ui, physics, fighters, bench")]
     [InlineData("--fullscreen=false", null, "--fullscreen takes no value")]
+    [InlineData("--simulate", "0", "--simulate wants a whole number of at least 1, not '0'")]
+    [InlineData("--simulate", "-1", "--simulate wants a whole number of at least 1, not '-1'")]
+    [InlineData("--jobs", "0", "--jobs wants a whole number of at least 1")]
+    [InlineData("--seed", "soon", "--seed wants a whole number")]
+    [InlineData("--replay", null, "--replay wants a file name")]
+    [InlineData("--map", "map1", "--map goes with --simulate")]
     public void MistakesAreNamed(string option, string? value, string expected)
     {
         var args = value is null ? new[] { option } : new[] { option, value };
@@ -47,6 +53,24 @@ public sealed class DesktopOptionsTests
     {
         Assert.Null(DesktopOptions.Parse(new[] { "--headless", option, "a.json" }, out var error));
         Assert.Contains($"{option} needs a window", error);
+    }
+
+    [Theory]
+    [InlineData("--simulate 3 --demo ui", "--simulate plays battles of its own")]
+    [InlineData("--replay a.tape --record b.tape", "--replay plays its own inputs")]
+    [InlineData("--headless --record b.tape", "--record tapes a window's input")]
+    public void TapesAndSimulationsRefuseWhatCannotGoWithThem(string line, string expected)
+    {
+        Assert.Null(DesktopOptions.Parse(line.Split(' '), out var error));
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void ReadsTheSimulationOptions()
+    {
+        var o = DesktopOptions.Parse("--simulate 200 --seed 18446744073709551615 --map map2 --jobs 4 --out runs.jsonl".Split(' '), out _)!;
+
+        Assert.Equal((200, ulong.MaxValue, "map2", 4, "runs.jsonl"), (o.Simulate!.Value, o.Seed!.Value, o.Map, o.Jobs!.Value, o.OutPath));
     }
 
     [Fact]
@@ -79,12 +103,31 @@ public sealed class DesktopOptionsTests
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
 
-        var text = DisplayCheck.Problem(k => env.GetValueOrDefault(k));
+        var text = DisplayCheck.Problem(k => env.GetValueOrDefault(k), "/opt/game/ledgefall");
 
         Assert.Equal(problem, text is not null);
         if (problem)
         {
-            Assert.Contains("xvfb-run", text);
+            Assert.Contains("xvfb-run -a -s \"-screen 0 1280x720x24\" /opt/game/ledgefall", text);
         }
     }
+
+    [Theory]
+    [InlineData("/usr/bin:/home/p/.local/bin", "/home/p/src/bin/ledgefall", "ledgefall")]
+    [InlineData("/usr/bin", "/home/p/src/bin/ledgefall", "/home/p/src/bin/ledgefall")]
+    [InlineData("/usr/bin", "/home/p/my games/ledgefall", "'/home/p/my games/ledgefall'")]
+    [InlineData("/usr/bin", "/usr/bin/dotnet", "dotnet /home/p/src/bin/ledgefall.dll")]
+    [InlineData("relative:/usr/bin", "/usr/bin/dotnet", "dotnet /home/p/src/bin/ledgefall.dll")]
+    public void TheSuggestedCommandIsOneThatRuns(string path, string process, string expected)
+    {
+        var installed = new HashSet<string> { "/home/p/.local/bin/ledgefall", "relative/ledgefall" };
+
+        var command = CommandName.Resolve(k => k == "PATH" ? path : null, process, "/home/p/src/bin/ledgefall.dll", installed.Contains);
+
+        Assert.Equal(expected, command);
+    }
+
+    [Fact]
+    public void TheHelpNamesTheCommand() =>
+        Assert.StartsWith("Usage: dotnet /x/ledgefall.dll [OPTION]...", DesktopOptions.UsageFor("dotnet /x/ledgefall.dll"), StringComparison.Ordinal);
 }

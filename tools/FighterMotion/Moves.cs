@@ -69,26 +69,28 @@ internal static class Moves
         var tuck = Jump(type).At(1f);
         return type switch
         {
-            // Bare fists: a diving punch, the fist driving forward and down, the back leg trailing.
+            // Bare fists: a diving punch, the body pitched forward, the fist driving ahead, the back leg trailing.
             Fists => new Clip("Jump" + type + "1", 0.4f)
-                .Key(0f, tuck with { Front = new Arm(-100f, -40f) })
+                .Key(0f, tuck with { Front = new Arm(-100f, -40f), Back = new Arm(-40f, 70f) })
                 .Key(0.12f, tuck with
                 {
-                    Torso = -42f,
-                    Head = 28f,
-                    Front = new Arm(-8f, -8f),
-                    Back = new Arm(-135f, -100f),
-                    BackLeg = Leg.Hanging(-0.5f, -0.6f, -60f),
-                    FrontLeg = Leg.Hanging(0.28f, -0.36f, -30f),
+                    HipsTurn = -12f,
+                    Torso = -38f,
+                    Head = 30f,
+                    Front = new Arm(40f, 38f),
+                    Back = new Arm(-150f, -120f),
+                    BackLeg = Leg.Hanging(-0.52f, -0.58f, -60f),
+                    FrontLeg = Leg.Hanging(0.3f, -0.34f, -30f),
                 }, Ease.Out)
                 .Key(0.4f, tuck with
                 {
-                    Torso = -40f,
-                    Head = 26f,
-                    Front = new Arm(-10f, -10f),
-                    Back = new Arm(-130f, -95f),
-                    BackLeg = Leg.Hanging(-0.48f, -0.62f, -60f),
-                    FrontLeg = Leg.Hanging(0.26f, -0.38f, -30f),
+                    HipsTurn = -18f,
+                    Torso = -36f,
+                    Head = 28f,
+                    Front = new Arm(38f, 36f),
+                    Back = new Arm(-145f, -115f),
+                    BackLeg = Leg.Hanging(-0.5f, -0.6f, -60f),
+                    FrontLeg = Leg.Hanging(0.28f, -0.36f, -30f),
                 }),
             // Sword: a forward flip with the blade held straight out, a wheel of steel.
             Sword => new Clip("Jump" + type + "1", 0.45f)

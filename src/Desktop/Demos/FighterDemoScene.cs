@@ -73,6 +73,10 @@ public static class FighterDemoScene
                 body.AnimationState.SetAnimation(0, animation, true);
                 gallery.Add(body, WeaponFor(animation));
                 fighter.AddComponent<GalleryEffects>().Wire(presets, body, animation);
+                if (animation == FighterSkeletonNames.Die)
+                {
+                    fighter.AddComponent<GalleryCollapse>().body = body;
+                }
 
                 var label = engine.CreateObject("txtName", fighter.Transform).AddComponent<WorldText>();
                 label.Value = animation;

@@ -18,6 +18,7 @@ public sealed class GalleryEffects : Behaviour
     private ParticleEffect? onPass;
     private ParticleEffect? trail;
     private string type = FighterSkeletonNames.Fists;
+    private string hand = "hand.front";
     private int passes = -1;
 
     public void Wire(ParticlePresets presets, SkeletonAnimation fighter, string animation)
@@ -28,6 +29,9 @@ public sealed class GalleryEffects : Behaviour
         {
             var name = type == FighterSkeletonNames.Sword ? FighterEffectNames.SwordArc : type == FighterSkeletonNames.Gun ? FighterEffectNames.MuzzleFlash : FighterEffectNames.PunchSpark;
             onAttack = presets.Create(fighter.SceneObject, name);
+
+            // The hook is thrown with the back fist.
+            hand = animation == FighterSkeletonNames.Attack + FighterSkeletonNames.Fists + "1" ? "hand.back" : "hand.front";
             fighter.AnimationState.Event += OnEvent;
         }
         else if (animation.StartsWith(FighterSkeletonNames.Hit, StringComparison.Ordinal) || animation.StartsWith(FighterSkeletonNames.Shock, StringComparison.Ordinal))
@@ -66,10 +70,10 @@ public sealed class GalleryEffects : Behaviour
 
         // Where the blow is: the fist, the middle of the blade, or the gun's muzzle.
         body.Skeleton.UpdateWorldTransform();
-        var hand = body.Skeleton.FindBone("hand.front")!.WorldTransform;
-        var along = Vector2.Normalize(new Vector2(hand.M11, hand.M12));
+        var bone = body.Skeleton.FindBone(hand)!.WorldTransform;
+        var along = Vector2.Normalize(new Vector2(bone.M11, bone.M12));
         var across = new Vector2(-along.Y, along.X);
-        var at = hand.Translation + (type == FighterSkeletonNames.Sword ? across * 0.45f : type == FighterSkeletonNames.Gun ? (along * 0.22f) + (across * 0.1f) : along * 0.08f);
+        var at = bone.Translation + (type == FighterSkeletonNames.Sword ? across * 0.45f : type == FighterSkeletonNames.Gun ? (along * 0.22f) + (across * 0.1f) : along * 0.08f);
         onAttack.Transform.Position = new Vector3(at, 0f);
         onAttack.Stop();
         onAttack.Play();

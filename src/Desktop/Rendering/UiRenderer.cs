@@ -72,6 +72,11 @@ public sealed class UiRenderer
         }
 
         var value = label.Value;
+        if (label.ShrinkToFit)
+        {
+            pixelSize = TextFit.PixelSize(text.Fonts, value, pixelSize, item.ScreenRect.Width);
+        }
+
         var outline = PaintColors.ToRay(label.OutlineColor);
         var at = text.Draw(value, item.ScreenRect, label.Alignment, pixelSize, color, label.OutlineWidth * scale, outline, label);
         if (label.CaretIndex >= 0 && (int)(Raylib.GetTime() / CaretBlinkSeconds) % 2 == 0)

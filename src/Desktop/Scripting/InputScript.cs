@@ -102,7 +102,7 @@ public sealed class InputScript
         {
             if (reader.CurrentDepth == 1 && reader.TokenType == JsonTokenType.PropertyName)
             {
-                inEvents = reader.ValueTextEquals("events"u8);
+                inEvents = NameIs(ref reader, "events"u8);
             }
             else if (inEvents && reader.CurrentDepth == 2 && reader.TokenType is not (JsonTokenType.EndObject or JsonTokenType.EndArray or JsonTokenType.PropertyName))
             {
@@ -114,6 +114,19 @@ public sealed class InputScript
         }
 
         return 0;
+    }
+
+    // An escaped name is unescaped to compare it, and a lone surrogate escape cannot be.
+    private static bool NameIs(ref Utf8JsonReader reader, ReadOnlySpan<byte> name)
+    {
+        try
+        {
+            return reader.ValueTextEquals(name);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static ScriptEvent? ReadEvent(JsonElement item, out string? problem)

@@ -30,7 +30,8 @@ public static class ServicesFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // A FIFO or a device in its place would hold the start; only a regular file is read.
+            text = Encoding.UTF8.GetString(Ledgefall.Platform.Storage.RegularFile.ReadAllBytes(path, 1024 * 1024));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -58,59 +59,73 @@ public static class ServicesFile
 
         using (document)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            try
             {
-                log.Warning($"services: '{name}' should hold one JSON object; the defaults are used.");
-                return settings;
+                return Read(document.RootElement, name, log);
             }
-
-            var root = document.RootElement;
-            if (root.TryGetProperty("adKey", out var key))
+            catch (InvalidOperationException)
             {
-                if (key.ValueKind == JsonValueKind.String && IsKey(key.GetString()!))
-                {
-                    settings = settings with { AdKey = key.GetString()! };
-                }
-                else
-                {
-                    log.Warning($"services: 'adKey' in '{name}' should be empty or 86 letters, digits and underscores; it is not used.");
-                }
+                // A lone surrogate escape such as "\ud800" is valid JSON, but no text.
+                log.Warning($"services: '{name}' holds a text with an escape that is no character; the defaults are used and the file is left as it is.");
+                return ServicesSettings.Default;
             }
+        }
+    }
 
-            if (root.TryGetProperty("rewardedUnitId", out var unit))
+    private static ServicesSettings Read(JsonElement root, string name, Log log)
+    {
+        var settings = ServicesSettings.Default;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            log.Warning($"services: '{name}' should hold one JSON object; the defaults are used.");
+            return settings;
+        }
+
+        if (root.TryGetProperty("adKey", out var key))
+        {
+            if (key.ValueKind == JsonValueKind.String && IsKey(key.GetString()!))
             {
-                if (unit.ValueKind == JsonValueKind.String && unit.GetString()!.Trim().Length > 0)
-                {
-                    settings = settings with { RewardedUnitId = unit.GetString()!.Trim() };
-                }
-                else
-                {
-                    log.Warning($"services: 'rewardedUnitId' in '{name}' should be a non-empty text; '{settings.RewardedUnitId}' is used.");
-                }
+                settings = settings with { AdKey = key.GetString()! };
             }
-
-            if (root.TryGetProperty("videoSeconds", out var seconds))
+            else
             {
-                if (seconds.ValueKind == JsonValueKind.Number && seconds.TryGetInt32(out var s) && s is >= ServicesSettings.MinVideoSeconds and <= ServicesSettings.MaxVideoSeconds)
-                {
-                    settings = settings with { VideoSeconds = s };
-                }
-                else
-                {
-                    log.Warning($"services: 'videoSeconds' in '{name}' should be a whole number from {ServicesSettings.MinVideoSeconds} to {ServicesSettings.MaxVideoSeconds}; {settings.VideoSeconds} is used.");
-                }
+                log.Warning($"services: 'adKey' in '{name}' should be empty or 86 letters, digits and underscores; it is not used.");
             }
+        }
 
-            if (root.TryGetProperty("rewardedVideos", out var videos))
+        if (root.TryGetProperty("rewardedUnitId", out var unit))
+        {
+            if (unit.ValueKind == JsonValueKind.String && unit.GetString()!.Trim().Length > 0)
             {
-                if (videos.ValueKind is JsonValueKind.True or JsonValueKind.False)
-                {
-                    settings = settings with { RewardedVideos = videos.GetBoolean() };
-                }
-                else
-                {
-                    log.Warning($"services: 'rewardedVideos' in '{name}' should be true or false; videos stay on.");
-                }
+                settings = settings with { RewardedUnitId = unit.GetString()!.Trim() };
+            }
+            else
+            {
+                log.Warning($"services: 'rewardedUnitId' in '{name}' should be a non-empty text; '{settings.RewardedUnitId}' is used.");
+            }
+        }
+
+        if (root.TryGetProperty("videoSeconds", out var seconds))
+        {
+            if (seconds.ValueKind == JsonValueKind.Number && seconds.TryGetInt32(out var s) && s is >= ServicesSettings.MinVideoSeconds and <= ServicesSettings.MaxVideoSeconds)
+            {
+                settings = settings with { VideoSeconds = s };
+            }
+            else
+            {
+                log.Warning($"services: 'videoSeconds' in '{name}' should be a whole number from {ServicesSettings.MinVideoSeconds} to {ServicesSettings.MaxVideoSeconds}; {settings.VideoSeconds} is used.");
+            }
+        }
+
+        if (root.TryGetProperty("rewardedVideos", out var videos))
+        {
+            if (videos.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            {
+                settings = settings with { RewardedVideos = videos.GetBoolean() };
+            }
+            else
+            {
+                log.Warning($"services: 'rewardedVideos' in '{name}' should be true or false; videos stay on.");
             }
         }
 
@@ -160,6 +175,7 @@ public static class ServicesFile
 
     private static void Write(string path, ServicesSettings settings, Log log)
     {
+        var temporary = path + ".tmp";
         try
         {
             var folder = Path.GetDirectoryName(path);
@@ -169,12 +185,20 @@ public static class ServicesFile
             }
 
             // Written beside and moved over, so a reader never sees half a file.
-            var temporary = path + ".tmp";
             File.WriteAllText(temporary, Format(settings), Utf8);
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // A full disk leaves half a file behind; it is no use to anyone.
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+
             log.Warning($"services: cannot write the default settings to '{path}' ({ex.Message}); the defaults are used.");
         }
     }

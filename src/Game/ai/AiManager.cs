@@ -1,20 +1,280 @@
+using System.Numerics;
+using Ledgefall.Game.Battle;
 using Ledgefall.Game.Fighter;
+using Ledgefall.Platform.Navigation;
+using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
+using Path = Ledgefall.Platform.Navigation.Path;
 
 namespace Ledgefall.Game.Ai;
 
 /// <summary>
-/// Stand-in for the pilot of a computer fighter until the walking along navigation paths exists: the
-/// fighter calls <see cref="SelectPath"/> after a finishing blow and after being knocked away, and it does
-/// nothing yet, so the fighter stands where it is and fights whoever comes in reach.
+/// The pilot of a computer fighter: every so often it picks one of the map's target points, asks the path
+/// finder for a path there, and walks and jumps the fighter along it waypoint by waypoint, pausing at each.
+/// It never attacks (the fighter does that by itself) and stands aside while the fighter has a target locked.
 /// </summary>
 public sealed class AiManager : Behaviour
 {
-    /// <summary>The fighter being piloted (same object).</summary>
+    /// <summary>A waypoint more than this far above the feet (metres) makes a resting fighter jump.</summary>
+    public const float ClimbHeight = PilotSimulator.ClimbHeight;
+
+    /// <summary>The pilot walks while farther than this from the waypoint (metres) and pauses once closer.</summary>
+    public const float ArrivalWindow = PilotSimulator.ArrivalWindow;
+
+    /// <summary>Seconds the target routine waits before it picks a point.</summary>
+    public const float TargetWaitSeconds = 1f;
+
+    // Designer values.
     public CharacterManager characterManager = null!;
 
-    /// <summary>Drops the current path and looks for a new target point.</summary>
+    /// <summary>Walking speed, metres per second.</summary>
+    public float speedMove;
+
+    /// <summary>One upward jump push, newtons over one physics step.</summary>
+    public float forceJump;
+
+    /// <summary>The fighter's path-request component.</summary>
+    public Seeker seeker = null!;
+
+    /// <summary>Layers the forward probe counts as ground.</summary>
+    public LayerMask layerGround;
+
+    /// <summary>A point ahead of the fighter; its x is where the forward probe looks down.</summary>
+    public Transform posCheckGroundForward = null!;
+
+    /// <summary>The parent of the map's target points.</summary>
+    public Transform parentPoint = null!;
+
+    /// <summary>The pause on reaching each waypoint, seconds.</summary>
+    public float timeDelayJump = 0.5f;
+
+    private float delayJump;
+    private Rigidbody2D rb = null!;
+    private Path? path;
+    private int currentWaypoint;
+    private bool isGroundForward;
+    private bool jump2;
+    private bool isSetTarget;
+
+    // The path followed is a copy: the seeker refills its one answer for every request.
+    private readonly Path followed = new(16);
+
+    // Runs of the target routine waiting out their second, as the game time each ends. Kept here rather
+    // than as engine routines, which would make an object for every re-target.
+    private readonly List<double> targetWaits = new(4);
+
+    private PhysicsWorld physics = null!;
+    private Action<Path> onPathComplete = null!;
+
+    /// <summary>The path being followed, or null.</summary>
+    public Path? CurrentPath => path;
+
+    /// <summary>Index of the waypoint being walked to.</summary>
+    public int CurrentWaypoint => currentWaypoint;
+
+    /// <summary>Whether the forward probe found ground this frame.</summary>
+    public bool IsGroundForward => isGroundForward;
+
+    /// <summary>True once the target routine has asked for a path; false while it waits.</summary>
+    public bool IsSetTarget => isSetTarget;
+
+    /// <summary>Time left of the current waypoint pause, seconds.</summary>
+    public float DelayJump => delayJump;
+
+    public override void Awake()
+    {
+        // One delegate for every request, so asking for a path does not make a new one.
+        onPathComplete = OnPathComplete;
+        physics = Engine.GetSystem<PhysicsWorld>();
+    }
+
+    public override void OnEnable() => SetTarget();
+
+    // Like a routine, a waiting run ends when the fighter's object goes inactive.
+    public override void OnDisable() => targetWaits.Clear();
+
+    public override void Start()
+    {
+        rb = GetComponent<Rigidbody2D>()!;
+        delayJump = timeDelayJump;
+    }
+
+    /// <summary>Drops the path at once, so the fighter stops, and starts picking a new target point.</summary>
     public void SelectPath()
     {
+        path = null;
+        SetTarget();
+    }
+
+    /// <summary>The target routine's first step: it waits 1 s, then <see cref="AskForTarget"/>.</summary>
+    private void SetTarget()
+    {
+        isSetTarget = false;
+        targetWaits.Add(Time.Time + TargetWaitSeconds);
+    }
+
+    /// <summary>The target routine's second step: a random target point and a path request to it.</summary>
+    private void AskForTarget()
+    {
+        isSetTarget = true;
+        var count = parentPoint.ChildCount;
+        if (count == 0)
+        {
+            // A map without target points leaves its fighters standing.
+            return;
+        }
+
+        var target = parentPoint.GetChild(Random.Range(0, count));
+        seeker.StartPath(Transform.Position, target.Position, onPathComplete);
+    }
+
+    /// <summary>The path finder's answer: an errored path changes nothing.</summary>
+    public void OnPathComplete(Path answer)
+    {
+        if (answer.error)
+        {
+            return;
+        }
+
+        var waypoints = followed.vectorPath;
+        waypoints.Clear();
+        for (var i = 0; i < answer.vectorPath.Count; i++)
+        {
+            waypoints.Add(answer.vectorPath[i]);
+        }
+
+        path = followed;
+        currentWaypoint = 0;
+    }
+
+    public override void Update()
+    {
+        for (var i = 0; i < targetWaits.Count; i++)
+        {
+            if (Time.Time >= targetWaits[i])
+            {
+                targetWaits.RemoveAt(i--);
+                AskForTarget();
+            }
+        }
+
+        var collider = characterManager.collider2DCharacter;
+        if (!Exists(collider))
+        {
+            return;
+        }
+
+        var from = new Vector2(posCheckGroundForward.Position.X, Transform.Position.Y - (0.5f * collider.Bounds.Size.Y));
+        isGroundForward = physics.Raycast(from, -Vector2.UnitY, characterManager.lengtRayCheckGround, layerGround).Hit;
+    }
+
+    public override void FixedUpdate()
+    {
+        var fighter = characterManager;
+        if (!fighter.AiHome && (fighter.isDie || GameManager.instance.isGameNew))
+        {
+            return;
+        }
+
+        if (path is null)
+        {
+            return;
+        }
+
+        var waypoints = path.vectorPath;
+        if (currentWaypoint >= waypoints.Count)
+        {
+            if (isSetTarget)
+            {
+                SetTarget();
+            }
+
+            return;
+        }
+
+        if (fighter.characterAttacked is not null)
+        {
+            return;
+        }
+
+        var waypoint = waypoints[currentWaypoint];
+        var position = Transform.Position;
+        var feet = position.Y - (0.5f * fighter.collider2DCharacter.Bounds.Size.Y);
+
+        if (waypoint.Y - feet > ClimbHeight && rb.Velocity.Y == 0f && fighter.canRun)
+        {
+            jump2 = true;
+            AiJump();
+        }
+
+        if (jump2 && rb.Velocity.Y < 0f && fighter.canRun)
+        {
+            jump2 = false;
+            AiJump2();
+        }
+
+        if (!isGroundForward && fighter.canRun && rb.Velocity.Y == 0f && !fighter.isJumping)
+        {
+            AiJump();
+        }
+
+        var dt = Time.DeltaTime;
+        var dx = MathF.Abs(position.X - waypoint.X);
+        var firing = fighter.weaponNowIsGun && fighter.attackWithGun;
+        if (dx > ArrivalWindow && fighter.canRun && !firing)
+        {
+            position.X += MathF.Sign(waypoint.X - position.X) * speedMove * dt;
+            Transform.Position = position;
+            if (!fighter.isJumping)
+            {
+                fighter.SetStateCharacter(fighter.str_Run);
+            }
+        }
+
+        if (position.X - waypoint.X > 0f)
+        {
+            fighter.TurnLeft();
+        }
+        else if (position.X - waypoint.X < 0f)
+        {
+            fighter.TurnRight();
+        }
+
+        dx = MathF.Abs(position.X - waypoint.X);
+        if (dx < ArrivalWindow && (fighter.isGround || fighter.isGround2))
+        {
+            if (delayJump == timeDelayJump && fighter.characterAttacked is null && fighter.canRun)
+            {
+                fighter.SetStateCharacter(fighter.str_Idle);
+            }
+
+            delayJump -= dt;
+            if (delayJump <= 0f)
+            {
+                currentWaypoint++;
+                delayJump = timeDelayJump;
+            }
+        }
+    }
+
+    /// <summary>The first jump push, only from the ground: the state first, then the jumping flag.</summary>
+    public void AiJump()
+    {
+        var fighter = characterManager;
+        if (!fighter.isGround && !fighter.isGround2)
+        {
+            return;
+        }
+
+        rb.AddForce(new Vector2(0f, forceJump), ForceMode2D.Force);
+        fighter.SetStateCharacter(fighter.str_Jump);
+        fighter.isJumping = true;
+    }
+
+    /// <summary>The second, mid-air push.</summary>
+    public void AiJump2()
+    {
+        characterManager.SetStateCharacter(characterManager.str_Jump);
+        rb.AddForce(new Vector2(0f, forceJump), ForceMode2D.Force);
     }
 }

@@ -79,6 +79,7 @@ public static partial class JsonDataFile
             RespectNullableAnnotations = true,
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        options.Converters.Add(new FiniteFloatConverter());
         foreach (var converter in converters)
         {
             options.Converters.Add(converter);

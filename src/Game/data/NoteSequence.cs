@@ -9,6 +9,12 @@ namespace Ledgefall.Game.Data;
 /// </summary>
 public sealed class NoteSequence
 {
+    /// <summary>The loudest velocity a note may have.</summary>
+    public const float MaxVelocity = 16f;
+
+    /// <summary>The highest pitch in Hz: half the sample rate.</summary>
+    public const float MaxFrequency = SoundSynth.SampleRate / 2f;
+
     public NoteSequence(IReadOnlyList<NoteEvent> notes, float lengthBeats)
     {
         Notes = notes;
@@ -39,6 +45,10 @@ public sealed class NoteSequence
             if (at >= 0)
             {
                 velocity = ParseNumber(lengthText[(at + 1)..], token);
+                if (velocity is < 0f or > MaxVelocity)
+                {
+                    throw Bad(token);
+                }
                 lengthText = lengthText[..at];
             }
 
@@ -118,7 +128,7 @@ public sealed class NoteSequence
 
         if (text.EndsWith("hz", StringComparison.Ordinal))
         {
-            return float.TryParse(text[..^2], NumberStyles.Float, CultureInfo.InvariantCulture, out var hz) && hz > 0f ? hz : null;
+            return float.TryParse(text[..^2], NumberStyles.Float, CultureInfo.InvariantCulture, out var hz) && hz > 0f && hz <= MaxFrequency ? hz : null;
         }
 
         return NoteFrequency(text);

@@ -64,8 +64,22 @@ public sealed class SoundBank : IReadOnlyDictionary<string, AudioClip>
 
         // Rendering is pure, so the clips are made side by side; the game itself stays on one thread.
         var sounds = new (AudioClip Clip, bool Loop)[files.Length];
-        Parallel.For(0, files.Length, i => sounds[i] = (SoundSynth.Render(Path.GetFileNameWithoutExtension(files[i]), recipes[i]), recipes[i].loop));
+        Parallel.For(0, files.Length, i => sounds[i] = (Render(files[i], recipes[i]), recipes[i].loop));
         return new SoundBank(sounds);
+    }
+
+    /// <summary>The clip of the recipe read from <paramref name="path"/>, named after the file.</summary>
+    /// <exception cref="Ledgefall.Platform.Drawing.DataFileException">The recipe's values, each within its bounds, still make no sound (a mix that is not finite).</exception>
+    public static AudioClip Render(string path, SoundRecipe recipe)
+    {
+        try
+        {
+            return SoundSynth.Render(Path.GetFileNameWithoutExtension(path), recipe);
+        }
+        catch (ArgumentException ex)
+        {
+            throw new Ledgefall.Platform.Drawing.DataFileException(path, 0, "", $"a recipe whose mix is a sound ({ex.Message})", ex);
+        }
     }
 
     /// <summary>Whether the clip named <paramref name="name"/> was written to repeat seamlessly (music, footsteps).</summary>

@@ -31,6 +31,11 @@ public sealed class SoundRecipe : IJsonOnDeserialized
 
     public void OnDeserialized()
     {
+        if (tracks is null || Array.Exists(tracks, t => t?.notes is null || t.instrument?.envelope is null))
+        {
+            throw new JsonException("expected tracks, each an object with notes and an instrument");
+        }
+
         if (!(tempo >= 1f && tempo <= MaxTempo))
         {
             throw new JsonException($"expected a tempo of 1 to {MaxTempo} beats per minute, not {tempo}");

@@ -23,6 +23,12 @@ public sealed class SoundTrack : IJsonOnDeserialized
 
     public void OnDeserialized()
     {
+        // Called before the serializer checks that the notes were given; that check names a missing field better.
+        if (notes is null)
+        {
+            return;
+        }
+
         if (repeat is < 1 or > MaxRepeat)
         {
             throw new JsonException($"expected a repeat of 1 to {MaxRepeat}, not {repeat}");

@@ -161,6 +161,7 @@ public sealed partial class CharacterManager
     {
         if (characterAttacked?.GetComponent<CharacterManager>() is { } target)
         {
+            target.hurtBy = DeathCause.Blow;
             target.EventAttacked(this, isJumping ? 2 : countCombo, weaponNow);
         }
     }
@@ -317,6 +318,7 @@ public sealed partial class CharacterManager
 
         if (director.isGamePlay)
         {
+            GameServices.BattleObserver?.FighterDied(this, hurtBy);
             director.CheckCharacterWin();
         }
     }

@@ -53,7 +53,7 @@ public sealed partial class CharacterManager
         }
         else
         {
-            nameCharacter = InfoPlayer.namePlayer == string.Empty ? DefaultPlayerName : InfoPlayer.namePlayer;
+            nameCharacter = PlayerName.Shows(InfoPlayer.namePlayer) ? InfoPlayer.namePlayer : DefaultPlayerName;
         }
 
         txtName.Value = nameCharacter;
@@ -243,6 +243,7 @@ public sealed partial class CharacterManager
             return;
         }
 
+        GameServices.BattleObserver?.PickupTaken(this, itemManager.type, itemManager.powerItem);
         var sound = SoundManager.instance;
         switch (itemManager.type)
         {

@@ -158,6 +158,9 @@ public sealed partial class CharacterManager : Behaviour
     private AnimationNames? animationNames;
     private bool warnedMissingAnimation;
 
+    /// <summary>What dealt the last hurt (set by whatever hurts), told to the battle's observer at a death.</summary>
+    internal DeathCause hurtBy;
+
     /// <summary>Combo counter: blows landed in a row.</summary>
     public int CountCombo => countCombo;
 
@@ -512,6 +515,7 @@ public sealed partial class CharacterManager : Behaviour
     {
         canAttack = false;
         canRun = false;
+        hurtBy = DeathCause.HotRock;
         ControlHp(false, HotRockDamage);
         SetStateCharacter(str_Hit);
         if (hpNow <= 0f)
@@ -524,6 +528,7 @@ public sealed partial class CharacterManager : Behaviour
     {
         if (collision.SceneObject.CompareTag(MapBuilder.LavaTag))
         {
+            hurtBy = DeathCause.Lava;
             EventDieCharacter(null);
         }
 

@@ -35,6 +35,7 @@ public sealed class EventBullet : Behaviour
         if (other.SceneObject.Layer == CharacterManager.FighterLayer && shooter is not null
             && other.SceneObject.GetComponent<CharacterManager>() is { } target)
         {
+            target.hurtBy = DeathCause.Bullet;
             target.EventAttacked(shooter, 0, shooter.weaponNow);
         }
 

@@ -29,12 +29,21 @@ public sealed class PanelHome : Behaviour
         ProgressPips.Show(processGame, GameManager.instance.countProcessGame, sprProcessOn, sprProcessOff);
     }
 
-    /// <summary>Bound to the end of editing of the name field: only a non-empty name is stored, as typed.</summary>
+    /// <summary>
+    /// Bound to the end of editing of the name field: only a name that shows is stored, as typed. Spaces or
+    /// zero-width marks alone would draw as nothing above the fighter; the field then shows the stored name again.
+    /// </summary>
     public void EventChangeName()
     {
         var text = inputFieldChangeName.Text;
         if (text.Length == 0)
         {
+            return;
+        }
+
+        if (!PlayerName.Shows(text))
+        {
+            inputFieldChangeName.SetTextWithoutNotify(InfoPlayer.namePlayer);
             return;
         }
 

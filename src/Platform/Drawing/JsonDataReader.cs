@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -41,7 +42,18 @@ public sealed class JsonDataReader : IDisposable
         ArgumentNullException.ThrowIfNull(utf8);
         try
         {
-            return new JsonDataReader(fileName, utf8, JsonDocument.Parse(utf8, DocumentOptions));
+            var document = JsonDocument.Parse(utf8, DocumentOptions);
+            try
+            {
+                CheckTexts(fileName, utf8);
+            }
+            catch
+            {
+                document.Dispose();
+                throw;
+            }
+
+            return new JsonDataReader(fileName, utf8, document);
         }
         catch (JsonException error)
         {
@@ -53,6 +65,37 @@ public sealed class JsonDataReader : IDisposable
             }
 
             throw new DataFileException(fileName, (int)(error.LineNumber ?? 0) + 1, error.Path ?? "$", $"well-formed JSON ({reason})", error);
+        }
+    }
+
+    /// <summary>
+    /// Well-formed JSON may still hold a text that is none (invalid UTF-8, a lone surrogate escape such as
+    /// "\ud800"); the readers would meet it deep inside, as an exception of the wrong kind, so it is found here.
+    /// </summary>
+    private static void CheckTexts(string fileName, byte[] utf8)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        while (reader.Read())
+        {
+            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName))
+            {
+                continue;
+            }
+
+            if (!reader.ValueIsEscaped && Ascii.IsValid(reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan))
+            {
+                continue;
+            }
+
+            try
+            {
+                _ = reader.GetString();
+            }
+            catch (InvalidOperationException)
+            {
+                var line = utf8.AsSpan(0, (int)reader.TokenStartIndex).Count((byte)'\n') + 1;
+                throw new DataFileException(fileName, line, "", "text in UTF-8 without a lone surrogate escape (\\uD800 to \\uDFFF stand only in pairs)");
+            }
         }
     }
 
@@ -221,7 +264,8 @@ public sealed class JsonDataReader : IDisposable
     {
         if (member.ValueKind == JsonValueKind.Number && member.TryGetSingle(out var number) && float.IsFinite(number))
         {
-            return number;
+            // -0 is 0 to a designer; the shapes' own checks would call it negative.
+            return number + 0f;
         }
 
         throw Error(path, $"a number, found {Describe(member)}");

@@ -202,7 +202,7 @@ public sealed class AnimationState
 
     private static void Save(Skeleton skeleton, BonePose[] pose)
     {
-        var bones = skeleton.Bones;
+        var bones = skeleton.BoneArray;
         for (var i = 0; i < pose.Length; i++)
         {
             var bone = bones[i];
@@ -212,7 +212,7 @@ public sealed class AnimationState
 
     private static void Restore(Skeleton skeleton, BonePose[] pose)
     {
-        var bones = skeleton.Bones;
+        var bones = skeleton.BoneArray;
         for (var i = 0; i < pose.Length; i++)
         {
             var bone = bones[i];
@@ -225,7 +225,7 @@ public sealed class AnimationState
     /// <summary>Each bone from <paramref name="from"/> toward its current pose by <paramref name="alpha"/>; turns take the short way round.</summary>
     private static void BlendFrom(Skeleton skeleton, BonePose[] from, float alpha)
     {
-        var bones = skeleton.Bones;
+        var bones = skeleton.BoneArray;
         for (var i = 0; i < from.Length; i++)
         {
             var bone = bones[i];

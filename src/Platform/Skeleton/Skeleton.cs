@@ -44,6 +44,9 @@ public sealed class Skeleton
     /// <summary>Bones in the data's order, parents before children.</summary>
     public IReadOnlyList<Bone> Bones => bones;
 
+    /// <summary>The bones as an array, for the blend loops of the animation state.</summary>
+    internal Bone[] BoneArray => bones;
+
     /// <summary>Slots in draw order, back to front.</summary>
     public IReadOnlyList<Slot> Slots => slots;
 

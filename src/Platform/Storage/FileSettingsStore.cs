@@ -66,6 +66,14 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <inheritdoc />
     public bool HasKey(string key) => table.HasKey(key);
 
+    /// <summary>Every value held now, in the file's own form: a session recording starts from it.</summary>
+    public byte[] Snapshot()
+    {
+        var bytes = new ArrayBufferWriter<byte>();
+        SettingsFileFormat.Write(table, bytes);
+        return bytes.WrittenSpan.ToArray();
+    }
+
     /// <inheritdoc />
     public int GetInt(string key) => table.GetInt(key);
 

@@ -5,6 +5,13 @@ public sealed class MemorySettingsStore : ISettingsStore
 {
     private readonly SettingsTable table = new();
 
+    /// <summary>A store holding the values of a settings file's bytes; null with the problem when they do not read.</summary>
+    public static MemorySettingsStore? FromSnapshot(ReadOnlyMemory<byte> bytes, out string problem)
+    {
+        var store = new MemorySettingsStore();
+        return SettingsFileFormat.TryRead(bytes, store.table, new List<string>(), out problem) ? store : null;
+    }
+
     /// <inheritdoc />
     public bool HasKey(string key) => table.HasKey(key);
 

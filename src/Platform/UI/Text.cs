@@ -29,6 +29,9 @@ public sealed class Text : Graphic
     /// <summary>Colour of the outline.</summary>
     public Color OutlineColor { get; set; } = Color.Black;
 
+    /// <summary>Drawn smaller where it would run past its rectangle's width (a name of wide characters); never larger than <see cref="FontSize"/>.</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>Where an input field being edited draws its caret, as an index into <see cref="Value"/>; -1 for none.</summary>
     public int CaretIndex { get; internal set; } = -1;
 }

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Ledgefall.Platform.UI;
 
 /// <summary>One input event queued by the host for the next input phase.</summary>
-internal readonly record struct UiInputEvent(UiInputEvent.EventKind Kind, int PointerId, Vector2 Position, float Amount, int Codepoint, UiKey Key)
+public readonly record struct UiInputEvent(UiInputEvent.EventKind Kind, int PointerId, Vector2 Position, float Amount, int Codepoint, UiKey Key)
 {
-    internal enum EventKind
+    public enum EventKind
     {
         PointerDown,
         PointerMoved,

@@ -63,37 +63,47 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
+    /// <summary>Hears every input event as it is queued, before it reaches the widgets (a session recorder).</summary>
+    public Action<UiInputEvent>? Queued { get; set; }
+
+    /// <summary>Queues an event as it was heard by <see cref="Queued"/>: a recorded session played again.</summary>
+    public void Queue(UiInputEvent e)
+    {
+        Queued?.Invoke(e);
+        queued.Add(e);
+    }
+
     /// <summary>Queues a press of pointer <paramref name="pointerId"/> (0 for the mouse, touch ids otherwise) at a window position.</summary>
     public void PointerDown(int pointerId, Vector2 windowPixels) =>
-        queued.Add(new UiInputEvent(UiInputEvent.EventKind.PointerDown, pointerId, windowPixels, 0f, 0, default));
+        Queue(new UiInputEvent(UiInputEvent.EventKind.PointerDown, pointerId, windowPixels, 0f, 0, default));
 
     /// <summary>Queues a move of a pointer to a window position.</summary>
     public void PointerMoved(int pointerId, Vector2 windowPixels) =>
-        queued.Add(new UiInputEvent(UiInputEvent.EventKind.PointerMoved, pointerId, windowPixels, 0f, 0, default));
+        Queue(new UiInputEvent(UiInputEvent.EventKind.PointerMoved, pointerId, windowPixels, 0f, 0, default));
 
     /// <summary>Queues the lift of a pointer at a window position.</summary>
     public void PointerUp(int pointerId, Vector2 windowPixels) =>
-        queued.Add(new UiInputEvent(UiInputEvent.EventKind.PointerUp, pointerId, windowPixels, 0f, 0, default));
+        Queue(new UiInputEvent(UiInputEvent.EventKind.PointerUp, pointerId, windowPixels, 0f, 0, default));
 
     /// <summary>Queues the loss of a pointer without a lift (touch cancelled, window lost the focus): no click.</summary>
     public void PointerCancel(int pointerId) =>
-        queued.Add(new UiInputEvent(UiInputEvent.EventKind.PointerCancel, pointerId, default, 0f, 0, default));
+        Queue(new UiInputEvent(UiInputEvent.EventKind.PointerCancel, pointerId, default, 0f, 0, default));
 
     /// <summary>Queues the loss of every pointer that is down (the window lost the focus): holds end, nothing clicks.</summary>
     public void CancelAllPointers() =>
-        queued.Add(new UiInputEvent(UiInputEvent.EventKind.PointerCancel, AllPointers, default, 0f, 0, default));
+        Queue(new UiInputEvent(UiInputEvent.EventKind.PointerCancel, AllPointers, default, 0f, 0, default));
 
     /// <summary>Queues a wheel turn of <paramref name="notches"/> (positive away from the user) over a window position.</summary>
     public void Scroll(Vector2 windowPixels, float notches) =>
-        queued.Add(new UiInputEvent(UiInputEvent.EventKind.Scroll, 0, windowPixels, notches, 0, default));
+        Queue(new UiInputEvent(UiInputEvent.EventKind.Scroll, 0, windowPixels, notches, 0, default));
 
     /// <summary>Queues a typed character (a Unicode code point) for the input field being edited.</summary>
     public void TypeCharacter(int codepoint) =>
-        queued.Add(new UiInputEvent(UiInputEvent.EventKind.Character, 0, default, 0f, codepoint, default));
+        Queue(new UiInputEvent(UiInputEvent.EventKind.Character, 0, default, 0f, codepoint, default));
 
     /// <summary>Queues an editing key for the input field being edited.</summary>
     public void PressKey(UiKey key) =>
-        queued.Add(new UiInputEvent(UiInputEvent.EventKind.Key, 0, default, 0f, 0, key));
+        Queue(new UiInputEvent(UiInputEvent.EventKind.Key, 0, default, 0f, 0, key));
 
     /// <summary>
     /// The topmost graphic that catches the pointer at a window position, laid out now: graphics are

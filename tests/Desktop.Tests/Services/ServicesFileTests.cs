@@ -75,4 +75,28 @@ public sealed class ServicesFileTests : IDisposable
         Assert.Equal(ServicesSettings.Default with { VideoSeconds = 3 }, settings);
         Assert.Equal(0, sink.Count(LogLevel.Warning));
     }
+
+    [Fact]
+    public void AFullDiskLeavesNoHalfWrittenFileBehind()
+    {
+        // The temporary file leads to /dev/full, which takes nothing: every write fails with "no space left".
+        var folder = Path.GetDirectoryName(PathInConfig)!;
+        Directory.CreateDirectory(folder);
+        File.CreateSymbolicLink(PathInConfig + ".tmp", "/dev/full");
+
+        Assert.Equal(ServicesSettings.Default, ServicesFile.Load(PathInConfig, log));
+
+        Assert.Equal(1, sink.Count(LogLevel.Warning));
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
+    [Theory]
+    [InlineData("""{ "rewardedUnitId": "\ud800" }""")]
+    [InlineData("""{ "\udc00": 1 }""")]
+    public void ALoneSurrogateEscapeGivesTheDefaultsAndOneWarning(string text)
+    {
+        Assert.Equal(ServicesSettings.Default, ServicesFile.Parse(text, "services.json", log));
+
+        Assert.Equal(1, sink.Count(LogLevel.Warning));
+    }
 }

@@ -215,6 +215,7 @@ public sealed class GameManagerTests
     public void TheClockRunningOutEndsTheBattleWithNoWinner()
     {
         var game = StartBattle();
+        game.HoldPilots();
         var director = GameManager.instance;
 
         game.Step(GamePlaySeconds - 0.5f);

@@ -101,11 +101,34 @@ public sealed class PanelGamePlayTests
     }
 
     [Fact]
+    public void AnEventOfTheCountdownThatComesAgainRestartsTheCallAndItsSound()
+    {
+        var game = new GameHarness();
+        game.StepFrames();
+        game.PressPlay();
+        var hud = PanelGamePlay.instance;
+        game.Step(0.75f);
+        RunUntil(game, () => hud.intro.AnimationState.GetCurrent(0)!.AnimationName == IntroSkeletonNames.Fight);
+        var first = hud.intro.AnimationState.GetCurrent(0)!;
+        game.Step(0.6f);
+        Assert.True(first.AnimationTime > 0f);
+        hud.CancelInvoke();
+
+        hud.FinishIntro(hud.intro.AnimationState.SetAnimation(0, IntroSkeletonNames.Countdown, false), null!);
+
+        var again = hud.intro.AnimationState.GetCurrent(0)!;
+        Assert.NotSame(first, again);
+        Assert.Equal((IntroSkeletonNames.Fight, 0f, 0.5f), (again.AnimationName, again.AnimationTime, again.Delay));
+        Assert.True(hud.IsInvoking(nameof(PanelGamePlay.DelaySoundIntro2)));
+    }
+
+    [Fact]
     public void TheClockNeverShowsTheFullLengthAndKeepsItsLastValueAtZero()
     {
         var game = new GameHarness();
         game.StepFrames();
         game.PressPlay();
+        game.HoldPilots();
         game.StepThroughIntro();
         var hud = PanelGamePlay.instance;
 

@@ -52,6 +52,13 @@ internal sealed class FighterArena
         var game = new GameHarness(seed, store);
         game.StepFrames();
         var map = MapBuilder.BuildTemplate(game.Engine, ArenaMap.Make(feet, lava, hotRocks), GameHarness.Content.HomeGraph, FixtureSkeleton.Data, LoadData.instance.dataGame);
+
+        // The fighters stand where the test puts them: their pilots are switched off.
+        foreach (var pilot in map.GetComponentsInChildren<Ledgefall.Game.Ai.AiManager>(includeInactive: true))
+        {
+            pilot.Enabled = false;
+        }
+
         template?.Invoke(map);
         GameManager.instance.dataMap = [map];
         game.PressPlay();

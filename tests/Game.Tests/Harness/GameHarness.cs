@@ -146,6 +146,22 @@ public sealed class GameHarness
         }
     }
 
+    /// <summary>
+    /// Switches off the pilots of the battle map's computer fighters, so they stand where they are: for
+    /// tests of the battle's frame (its clock, its end) that must not be decided by a fight.
+    /// </summary>
+    public void HoldPilots()
+    {
+        var fighters = MapManager.instance.parentCharacter;
+        for (var i = 0; i < fighters.ChildCount; i++)
+        {
+            if (fighters.GetChild(i).SceneObject.GetComponent<Ledgefall.Game.Ai.AiManager>() is { } pilot)
+            {
+                pilot.Enabled = false;
+            }
+        }
+    }
+
     /// <summary>Lines logged at warning level or worse.</summary>
     public IEnumerable<string> Problems()
     {

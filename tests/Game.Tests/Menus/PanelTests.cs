@@ -149,6 +149,41 @@ public sealed class PanelTests
         Assert.Equal(" Ana ", store.GetString(SettingsKeys.namePlayer));
     }
 
+    [Theory]
+    [InlineData("   ")]
+    [InlineData("\u200b\u200b\u200b")]
+    [InlineData("\u200d\ufeff\u2060")]
+    [InlineData(" \u0301\u0301")]
+    [InlineData("\u3164\u3164")]
+    public void ANameThatDrawsAsNothingIsNotStored(string typed)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(SettingsKeys.namePlayer, "Ana");
+        store.SetString(SettingsKeys.SaveDateDaily, Ledgefall.Platform.Clock.DateText.Day(GameHarness.DefaultNow));
+        var game = new GameHarness(store: store);
+        game.StepFrames();
+        var field = game.FindAny("inputFieldChangeName").GetComponent<InputField>()!;
+        var ui = game.Engine.GetSystem<UiSystem>();
+
+        game.Click(field);
+        for (var i = 0; i < 3; i++)
+        {
+            ui.PressKey(UiKey.Backspace);
+        }
+
+        foreach (var c in typed)
+        {
+            ui.TypeCharacter(c);
+        }
+
+        ui.PressKey(UiKey.Enter);
+        game.StepFrames();
+
+        Assert.Equal("Ana", InfoPlayer.namePlayer);
+        Assert.Equal("Ana", store.GetString(SettingsKeys.namePlayer));
+        Assert.Equal("Ana", field.Text);
+    }
+
     [Fact]
     public void TheHomeButtonsOpenTheirPanels()
     {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ledgefall.Game.Ai;
+using Ledgefall.Game.Data.Ai;
 using Ledgefall.Game.Fighter;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Navigation;
@@ -139,7 +139,7 @@ public static class FighterBuilder
         }
         else
         {
-            body.AddComponent<AiManager>().characterManager = fighter;
+            PilotBuilder.Attach(fighter, drawn.Transform, move);
         }
 
         return body;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ledgefall.Game.Battle;
+using Ledgefall.Game.Data.Ai;
 using Ledgefall.Game.Data.Fighters;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Game.Pickups;
@@ -104,6 +105,8 @@ public static class MapBuilder
         {
             engine.CreateObject("Point" + i.ToString(CultureInfo.InvariantCulture), points.Transform).Transform.LocalPosition = new Vector3(map.Targets[i], 0f);
         }
+
+        PilotBuilder.SetTargets(fighters.Transform, points.Transform);
 
         var box = Area(engine, root.Transform, "BoxMake", map.PickupBox);
         var camera = Area(engine, root.Transform, "LimitCamera", map.Camera);

@@ -61,6 +61,7 @@ internal static class HomeScreenBuilder
         field.CharacterLimit = 16;
         field.TextComponent = Ui.Label(engine, "Text", nameRect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 80f), string.Empty, 48f, Ui.Cream);
         field.Placeholder = Ui.Label(engine, "Placeholder", nameRect.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 80f), "ENTER YOUR NAME", 40f, new Color(0.62f, 0.66f, 0.82f));
+        field.TextComponent.ShrinkToFit = true;
         field.OnEndEdit.AddPersistentListener(home, nameof(PanelHome.EventChangeName));
         home.inputFieldChangeName = field;
 

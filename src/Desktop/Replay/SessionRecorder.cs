@@ -1,0 +1,42 @@
+using System.Numerics;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.UI;
+
+namespace Ledgefall.Desktop.Replay;
+
+/// <summary>Tapes a session: every event the UI hears, with the frame it comes before, and each change of the window's size.</summary>
+public sealed class SessionRecorder
+{
+    private readonly Engine engine;
+    private Vector2 lastSize;
+
+    public SessionRecorder(Engine engine, SessionTape tape)
+    {
+        this.engine = engine;
+        Tape = tape;
+        engine.GetSystem<UiSystem>().Queued = e => Tape.Events.Add(new TapeEvent(engine.Time.FrameCount, e, null));
+    }
+
+    public SessionTape Tape { get; }
+
+    /// <summary>Called before each frame with the size the UI is laid out for.</summary>
+    public void BeforeFrame(Vector2 windowSize)
+    {
+        if (windowSize != lastSize)
+        {
+            lastSize = windowSize;
+            Tape.Events.Add(new TapeEvent(engine.Time.FrameCount, null, windowSize));
+        }
+    }
+
+    /// <summary>Ends the tape with the frame count and the state hash, and writes it.</summary>
+    public ulong Finish(string path)
+    {
+        Tape.Frames = engine.Time.FrameCount;
+        var hash = StateHash.Of(engine);
+        Tape.Hash = hash;
+        using var file = new StreamWriter(path, append: false);
+        Tape.Write(file);
+        return hash;
+    }
+}

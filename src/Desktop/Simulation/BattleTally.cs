@@ -1,0 +1,33 @@
+using Ledgefall.Game;
+using Ledgefall.Game.Battle;
+using Ledgefall.Game.Fighter;
+
+namespace Ledgefall.Desktop.Simulation;
+
+/// <summary>Counts one battle's deaths by cause and pickups by kind.</summary>
+public sealed class BattleTally : IBattleObserver
+{
+    /// <summary>The names of <see cref="DeathCause"/> in the reports, by value.</summary>
+    public static readonly IReadOnlyList<string> DeathCauseNames = ["blow", "bullet", "lava", "hotRock"];
+
+    /// <summary>The names of <see cref="TypeItem"/> in the reports, by value.</summary>
+    public static readonly IReadOnlyList<string> PickupNames = ["weapon", "hp", "gold"];
+
+    public int[] Deaths { get; } = new int[DeathCauseNames.Count];
+
+    public int[] Pickups { get; } = new int[PickupNames.Count];
+
+    public void FighterDied(CharacterManager fighter, DeathCause cause) => Deaths[(int)cause]++;
+
+    /// <summary>The coins of every gold pickup taken, by any fighter.</summary>
+    public int Coins { get; private set; }
+
+    public void PickupTaken(CharacterManager fighter, TypeItem kind, int power)
+    {
+        Pickups[(int)kind]++;
+        if (kind == TypeItem.Gold)
+        {
+            Coins += power;
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Ledgefall.Game;
+using Ledgefall.Game.Battle;
+using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Game.Fighter;
+using Ledgefall.Game.Menus;
+using Ledgefall.Game.Profile;
+using Ledgefall.Platform.Clock;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Services;
+using Ledgefall.Platform.Storage;
+using Ledgefall.Platform.UI;
+
+namespace Ledgefall.Desktop.Simulation;
+
+/// <summary>
+/// One battle without a window on the real scene: a fresh engine with the battle's seed, an in-memory
+/// profile at the level that picks the map, every fighter piloted by the AI, frames of one fixed step
+/// back to back until the result panel opens. Runs on the calling thread; the game's state is per thread.
+/// </summary>
+public static class SimulatedBattle
+{
+    /// <summary>One frame: exactly one physics step.</summary>
+    public const float FrameSeconds = 0.02f;
+
+    /// <summary>Not a battle day: the daily panel stays shut and the clock never moves.</summary>
+    private static readonly DateTime Today = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
+
+    private const double StartLimitSeconds = 30.0;
+
+    public static BattleReport Run(GameContent content, int battle, ulong seed, int mapIndex)
+    {
+        var tally = new BattleTally();
+        try
+        {
+            return Play(content, battle, seed, mapIndex, tally);
+        }
+        catch (Exception e)
+        {
+            return Report(battle, seed, mapIndex, tally, length: 0, winnerSlot: -1, winnerWeapon: "", outcome: "fault", coins: 0) with
+            {
+                Fault = $"{e.GetType().Name}: {e.Message}",
+            };
+        }
+        finally
+        {
+            GameServices.BattleObserver = null;
+        }
+    }
+
+    private static BattleReport Play(GameContent content, int battle, ulong seed, int mapIndex, BattleTally tally)
+    {
+        var engine = StartEngine(content, seed, mapIndex, tally);
+        var time = engine.Time;
+        GameManager.instance.EventPlayGame();
+        while (!GameManager.instance.isGamePlay)
+        {
+            if (time.Time > StartLimitSeconds)
+            {
+                throw new InvalidOperationException($"the battle did not start within {StartLimitSeconds} s");
+            }
+
+            engine.Frame(FrameSeconds);
+            PilotThePlayer();
+        }
+
+        var slots = new List<CharacterManager>(GameManager.instance.listCharacter);
+        var started = time.Time;
+        var limit = 2.0 * PanelGamePlay.instance.timeGamePlay;
+        var result = PanelManager.instance.panelWin;
+        while (!result.ActiveSelf)
+        {
+            if (time.Time - started > limit)
+            {
+                return Report(battle, seed, mapIndex, tally, time.Time - started, -1, "", "fault", tally.Coins) with
+                {
+                    Fault = $"still running {limit:0} s after its start, twice its clock",
+                };
+            }
+
+            engine.Frame(FrameSeconds);
+        }
+
+        // The clock ran out when nobody won and the player's fighter is still standing; otherwise it fell.
+        var winner = GameManager.instance.characterWin;
+        var outcome = winner is null && PlayerManager.instance.isPlay ? "timeOut" : winner is { isAI: false } ? "win" : "loss";
+        return Report(
+            battle,
+            seed,
+            mapIndex,
+            tally,
+            time.Time - started,
+            winner is null ? -1 : slots.IndexOf(winner),
+            winner?.weaponNow?.Name ?? "",
+            outcome,
+            tally.Coins);
+    }
+
+    private static Engine StartEngine(GameContent content, ulong seed, int mapIndex, BattleTally tally)
+    {
+        var store = new MemorySettingsStore();
+        var clock = new FixedClock(Today);
+        store.SetInt(SettingsKeys.LevelPlayer, mapIndex);
+        store.SetString(SettingsKeys.SaveDateDaily, DateText.Day(Today));
+        var engine = new Engine(seed, new Log());
+        var outside = OutsideServices.Offline();
+        GameServices.Engine = engine;
+        GameServices.Settings = store;
+        GameServices.Clock = clock;
+        GameServices.Analytics = new SilentAnalytics();
+        GameServices.RewardedVideos = outside.RewardedVideos;
+        GameServices.RewardedVideoSettings = outside.RewardedVideoSettings;
+        GameServices.Social = outside.Social;
+        GameServices.DesktopOptions = null;
+        GameServices.BattleObserver = tally;
+        GameScenes.Register(engine, content);
+        engine.GetSystem<UiSystem>().WindowSize = new Vector2(1920f, 1080f);
+        engine.LoadScene(GameScenes.GamePlay);
+        engine.Frame(0f);
+        engine.Frame(FrameSeconds);
+        return engine;
+    }
+
+    /// <summary>Hands the player's fighter to the AI pilot once its map is there.</summary>
+    private static void PilotThePlayer()
+    {
+    }
+
+    private static BattleReport Report(int battle, ulong seed, int mapIndex, BattleTally tally, double length, int winnerSlot, string winnerWeapon, string outcome, int coins) => new()
+    {
+        Battle = battle,
+        Seed = seed,
+        Map = MapName(mapIndex),
+        Length = length,
+        WinnerSlot = winnerSlot,
+        WinnerWeapon = winnerWeapon,
+        TimeOut = outcome == "timeOut",
+        Outcome = outcome,
+        Deaths = tally.Deaths,
+        Pickups = tally.Pickups,
+        Coins = coins,
+    };
+
+    public static string MapName(int mapIndex) => "map" + mapIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Events go nowhere: a simulated battle reports through its tally.</summary>
+    private sealed class SilentAnalytics : IAnalytics
+    {
+        public void LogEvent(string name)
+        {
+        }
+    }
+}

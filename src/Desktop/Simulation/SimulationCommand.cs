@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Platform.Drawing;
+
+namespace Ledgefall.Desktop.Simulation;
+
+/// <summary>
+/// <c>ledgefall --simulate N</c>: reads the game's content once, plays the battles, writes one line per
+/// battle to <c>--out</c>, shows progress on a terminal and ends with the summary table. The profile is
+/// never touched. Exit codes: 0, 64 (a map that does not exist), 65 (game data), 70 (a battle went wrong),
+/// 74 (the output file cannot be written).
+/// </summary>
+public static class SimulationCommand
+{
+    public static int Run(DesktopOptions options, TextWriter output, TextWriter errors, CancellationToken cancel)
+    {
+        GameContent content;
+        try
+        {
+            content = GameContent.Load();
+        }
+        catch (Exception ex) when (ex is DataFileException or IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"ledgefall: the game's data cannot be read: {ex.Message}");
+            return 65;
+        }
+
+        var maps = ResolveMaps(options.Map, content.BattleMaps.Count);
+        if (maps is null)
+        {
+            var names = string.Join(", ", Enumerable.Range(0, content.BattleMaps.Count).Select(SimulatedBattle.MapName));
+            errors.WriteLine($"ledgefall: --map wants one of {names} or all, not '{options.Map}'");
+            return 64;
+        }
+
+        StreamWriter? lines = null;
+        if (options.OutPath is { } outPath)
+        {
+            try
+            {
+                lines = new StreamWriter(outPath, append: false) { AutoFlush = false };
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                errors.WriteLine($"ledgefall: cannot write the battle lines to '{outPath}': {ex.Message}");
+                return 74;
+            }
+        }
+
+        var plan = new SimulationPlan(options.Simulate ?? 1, options.Seed ?? 1, maps, options.Jobs ?? Environment.ProcessorCount);
+        var summary = new BattleSummary();
+        var showProgress = !Console.IsErrorRedirected;
+        var wall = Stopwatch.StartNew();
+        var faults = new List<string>();
+        try
+        {
+            new Simulator(content, plan).Run(
+                report =>
+                {
+                    summary.Add(report);
+                    lines?.WriteLine(report.ToJsonLine());
+                    if (report.Fault is not null)
+                    {
+                        faults.Add($"battle {report.Battle} (seed {report.Seed}, {report.Map}): {report.Fault}");
+                    }
+                },
+                showProgress ? (done, elapsed) => Progress(errors, done, plan.Battles, elapsed) : null,
+                cancel);
+        }
+        catch (OperationCanceledException)
+        {
+            errors.WriteLine();
+            errors.WriteLine("ledgefall: stopped");
+        }
+        catch (IOException ex)
+        {
+            errors.WriteLine($"ledgefall: cannot write the battle lines to '{options.OutPath}': {ex.Message}");
+            return 74;
+        }
+        finally
+        {
+            try
+            {
+                lines?.Dispose();
+            }
+            catch (IOException)
+            {
+                // Reported below through the exit code of the write that failed first.
+            }
+        }
+
+        if (showProgress)
+        {
+            errors.WriteLine();
+        }
+
+        foreach (var fault in faults)
+        {
+            errors.WriteLine($"ledgefall: {fault}");
+        }
+
+        output.Write(summary.Format(wall.Elapsed, Math.Min(plan.Jobs, plan.Battles)));
+        return summary.Faults > 0 ? 70 : 0;
+    }
+
+    /// <summary>"all" is every map in turn; "mapN" one map; anything else none.</summary>
+    public static IReadOnlyList<int>? ResolveMaps(string name, int count)
+    {
+        if (name == "all")
+        {
+            return Enumerable.Range(0, count).ToArray();
+        }
+
+        if (name.StartsWith("map", StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan(3), NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+            && index < count
+            && SimulatedBattle.MapName(index) == name)
+        {
+            return [index];
+        }
+
+        return null;
+    }
+
+    private static void Progress(TextWriter errors, int done, int total, TimeSpan elapsed)
+    {
+        const int width = 30;
+        var filled = (int)((long)done * width / Math.Max(1, total));
+        var rate = done / Math.Max(elapsed.TotalSeconds, 1e-9);
+        errors.Write(string.Create(CultureInfo.InvariantCulture, $"\r[{new string('#', filled)}{new string('.', width - filled)}] {done}/{total} {rate:0.0} battles/s "));
+    }
+}

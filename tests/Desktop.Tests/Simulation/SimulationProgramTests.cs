@@ -1,0 +1,94 @@
+using System.Diagnostics;
+
+namespace Ledgefall.Desktop.Tests.Simulation;
+
+/// <summary>The simulator and session tapes through the real program, as a designer's or tester's shell runs them.</summary>
+public sealed class SimulationProgramTests : IDisposable
+{
+    private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory();
+
+    public void Dispose() => dir.Delete(true);
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ledgefall.dll"));
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        // Nothing of the tester's own profile, log or controls is read or written.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(dir.FullName, "data");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(dir.FullName, "state");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir.FullName, "config");
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the program did not finish");
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private string File(string name) => Path.Combine(dir.FullName, name);
+
+    [Fact]
+    public void TwoProcessesOnOneThreadAndOnThreeWriteTheSameBattles()
+    {
+        var (code1, summary, _) = Run("--simulate", "3", "--seed", "5", "--jobs", "1", "--out", File("one.jsonl"));
+        var (code3, _, _) = Run("--simulate", "3", "--seed", "5", "--jobs", "3", "--out", File("three.jsonl"));
+
+        Assert.Equal((0, 0), (code1, code3));
+        Assert.Equal(3, System.IO.File.ReadAllLines(File("one.jsonl")).Length);
+        Assert.Equal(System.IO.File.ReadAllText(File("one.jsonl")), System.IO.File.ReadAllText(File("three.jsonl")));
+        Assert.Contains("3 battles in", summary);
+    }
+
+    [Theory]
+    [InlineData(64, "--simulate", "1", "--map", "moon")]
+    [InlineData(74, "--simulate", "1", "--out", "/proc/no/such/folder/out.jsonl")]
+    public void BadSimulationsEndWithTheirCodeAndOneLine(int expected, params string[] args)
+    {
+        var (code, _, stderr) = Run(args);
+
+        Assert.Equal(expected, code);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void ADamagedTapeIsRefusedByLine()
+    {
+        System.IO.File.WriteAllText(File("bad.tape"), "ledgefall-session 1\nseed 1\nstart 2026-12-25T10:00:00.000\nprofile -\nframe 3 jump\nframes 9\n");
+
+        var (code, _, stderr) = Run("--replay", File("bad.tape"), "--headless");
+
+        Assert.Equal(65, code);
+        Assert.Contains($"session {File("bad.tape")}: line 5:", stderr);
+    }
+
+    [Fact]
+    public void ARecordedWindowSessionReplaysToTheSameStateWithAndWithoutAWindow()
+    {
+        // Close the daily panel, press play, then run, jump twice and punch in the battle.
+        System.IO.File.WriteAllText(File("play.json"), """
+            { "events": [
+              { "at": 2.6, "click": [960, 785] },
+              { "at": 3.0, "click": [960, 933] },
+              { "at": 7.6, "press": "D" },
+              { "at": 8.2, "release": "D" },
+              { "at": 8.3, "tap": "W" },
+              { "at": 8.45, "tap": "W" },
+              { "at": 9.0, "tap": "J" },
+              { "at": 9.5, "quit": true }
+            ] }
+            """);
+
+        var recorded = Run("--seed", "3", "--record", File("play.tape"), "--script", File("play.json"));
+        var headless = Run("--replay", File("play.tape"), "--headless");
+        var windowed = Run("--replay", File("play.tape"));
+
+        Assert.Equal(0, recorded.Code);
+        var hash = recorded.Out.Split('\n').Single(l => l.StartsWith("state hash ", StringComparison.Ordinal));
+        Assert.Equal((0, hash), (headless.Code, headless.Out.Trim()));
+        Assert.Equal((0, hash), (windowed.Code, windowed.Out.Trim()));
+    }
+}

@@ -1,0 +1,56 @@
+using Ledgefall.Desktop.Simulation;
+using Ledgefall.Game.Data.Scenes;
+
+namespace Ledgefall.Desktop.Tests.Simulation;
+
+public sealed class SimulatorTests
+{
+    private static readonly Lazy<GameContent> Content = new(GameContent.Load);
+
+    private static List<string> Play(SimulationPlan plan)
+    {
+        var lines = new List<string>();
+        new Simulator(Content.Value, plan).Run(r => lines.Add(r.ToJsonLine()));
+        return lines;
+    }
+
+    [Fact]
+    public void TheSameSeedsGiveTheSameBattlesOnOneThreadOrMany()
+    {
+        var maps = Enumerable.Range(0, Content.Value.BattleMaps.Count).ToArray();
+        var one = Play(new SimulationPlan(4, 99, maps, Jobs: 1));
+        var again = Play(new SimulationPlan(4, 99, maps, Jobs: 1));
+        var four = Play(new SimulationPlan(4, 99, maps, Jobs: 4));
+
+        Assert.Equal(4, one.Count);
+        Assert.Equal(one, again);
+        Assert.Equal(one, four);
+        Assert.All(one, l => Assert.DoesNotContain("\"fault\"", l));
+    }
+
+    [Fact]
+    public void ABattleOfABatchPlaysTheSameAlone()
+    {
+        var plan = new SimulationPlan(3, 7, [0, 1], Jobs: 3);
+        var batch = Play(plan);
+
+        var alone = SimulatedBattle.Run(Content.Value, 2, plan.SeedOf(2), plan.MapOf(2)).ToJsonLine();
+
+        Assert.Equal(batch[2], alone);
+    }
+
+    [Fact]
+    public void BattleSeedsDifferFromBattleToBattleAndRunToRun()
+    {
+        var seeds = new HashSet<ulong>();
+        for (ulong run = 0; run < 4; run++)
+        {
+            for (var k = 0; k < 100; k++)
+            {
+                seeds.Add(BattleSeeds.Derive(run, k));
+            }
+        }
+
+        Assert.Equal(400, seeds.Count);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Buffers;
+using System.Text;
+using Ledgefall.Desktop.Input;
+using Ledgefall.Desktop.Scripting;
+using Ledgefall.Desktop.Services;
+using Ledgefall.Game.Data;
+using Ledgefall.Game.Data.Maps;
+using Ledgefall.Game.Data.Rewards;
+using Ledgefall.Game.Profile;
+using Ledgefall.Platform.Drawing;
+using Ledgefall.Platform.Navigation;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Skeleton;
+using Ledgefall.Platform.Sprites;
+using Ledgefall.Platform.Storage;
+using Path = System.IO.Path;
+
+namespace Ledgefall.Fuzz;
+
+/// <summary>
+/// Every reader of the game's input, each fed the real files of the data folder (and, for the player's own
+/// files, what the game writes). A reader's documented refusal is <see cref="DataFileException"/> for designer
+/// data, a false or null answer for the profile, the controls file, scripts and navigation blobs.
+/// </summary>
+public static class FuzzTargets
+{
+    /// <summary>The readers, named as the corpus folders are; <paramref name="dataFolder"/> holds the sample files.</summary>
+    public static IReadOnlyList<FuzzTarget> All(string dataFolder)
+    {
+        var sprites = SpriteLibrary.LoadFolder(Path.Combine(dataFolder, "sprites"));
+        var clips = SoundBank.RenderAll(Path.Combine(dataFolder, "sounds"));
+        var notes = new NoteSequenceConverter();
+        var clipNames = new ClipNameConverter(clips);
+        var spriteNames = new SpriteNameConverter(sprites);
+
+        return
+        [
+            new("profile", [Profile()], bytes => SettingsFileFormat.TryRead(bytes, new SettingsTable(), [], out _)),
+            new("controls", [Utf8(ControlsFile.Format(ControlBindings.Defaults))], bytes => ControlsFile.TryParse(Text(bytes), out _, out _)),
+            new("services", [Utf8(ServicesFile.Format(ServicesSettings.Default))], bytes =>
+            {
+                // Every fault of this file is a warning and a default, so each input counts as read.
+                _ = ServicesFile.Parse(Text(bytes), "services.json", new Log());
+                return true;
+            }),
+            new("scripts", Scripts(), bytes => InputScript.Parse(Text(bytes), out _) is not null),
+            new("catalogs", Files(dataFolder, "catalog", "rewards"), bytes =>
+            {
+                // Each input is tried as every kind of catalog; it counts as read when one of them takes it.
+                var text = Text(bytes);
+                return Refusable(() => JsonDataFile.Parse<DataGame>(text, "dataGame.json", clipNames, spriteNames))
+                    | Refusable(() => JsonDataFile.Parse<DataShop>(text, "dataShop.json", spriteNames))
+                    | Refusable(() => JsonDataFile.Parse<WheelData>(text, "wheel.json", spriteNames))
+                    | Refusable(() => JsonDataFile.Parse<DailyData>(text, "daily.json", spriteNames));
+            }),
+            new("maps", Files(dataFolder, "maps"), bytes => Refusable(() => MapFileReader.Read("map0", "map0.json", bytes))),
+            new("skeletons", Files(dataFolder, "skeletons"), bytes => Refusable(() => SkeletonJsonReader.Read("fighter.json", bytes))),
+            new("sprites", Files(dataFolder, "sprites"), bytes => Refusable(() => SpriteJsonReader.Read("ui.json", bytes))),
+            new("sounds", Files(dataFolder, "sounds"), bytes => Refusable(() =>
+                SoundBank.Render("click.json", JsonDataFile.Parse<SoundRecipe>(Text(bytes), "click.json", notes)))),
+            new("navigation", Files(dataFolder, "maps", pattern: "*.bytes"), bytes => NavGraphBlob.TryLoad(bytes, out _, out _), Binary: true),
+        ];
+    }
+
+    /// <summary>True when the action ran, false when it refused the input with a <see cref="DataFileException"/>.</summary>
+    private static bool Refusable(Action read)
+    {
+        try
+        {
+            read();
+            return true;
+        }
+        catch (DataFileException)
+        {
+            return false;
+        }
+    }
+
+    private static byte[] Profile()
+    {
+        var table = new SettingsTable();
+        table.Set("goldPlayer", SettingValue.Of(500));
+        table.Set("namePlayer", SettingValue.Of("Zoë \"the\" 日本"));
+        table.Set("SaveTimeComeBackSpin", SettingValue.Of(120.5f));
+        table.Set("LevelPlayer", SettingValue.Of(3));
+        table.Set("Pet2", SettingValue.Of(1));
+        var output = new ArrayBufferWriter<byte>();
+        SettingsFileFormat.Write(table, output);
+        return output.WrittenSpan.ToArray();
+    }
+
+    private static byte[][] Scripts() =>
+    [
+        Utf8("""
+            { "events": [
+              { "at": 0.5, "screenshot": "idle.png" },
+              { "at": 0.6, "down": [960, 330] },
+              { "at": 1.0, "up": null },
+              { "at": 1.1, "tap": "D" },
+              { "at": 1.2, "move": [30, 20], "pointer": 2 },
+              { "at": 1.5, "press": "Space" }, { "at": 1.6, "release": "Space" },
+              { "at": 1.7, "wheel": -2 },
+              { "at": 1.8, "type": "Zoë" },
+              { "at": 2.5, "click": [960, 785] },
+              { "at": 6.1, "quit": true }
+            ] }
+            """),
+    ];
+
+    private static byte[][] Files(string dataFolder, string folder, string? second = null, string pattern = "*.json")
+    {
+        var files = Directory.GetFiles(Path.Combine(dataFolder, folder), pattern).ToList();
+        if (second is not null && Directory.Exists(Path.Combine(dataFolder, second)))
+        {
+            files.AddRange(Directory.GetFiles(Path.Combine(dataFolder, second), pattern));
+        }
+
+        files.Sort(StringComparer.Ordinal);
+        return [.. files.Select(File.ReadAllBytes)];
+    }
+
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    // Readers that take text get what File.ReadAllText would give them.
+    private static string Text(byte[] bytes) => new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
+}
