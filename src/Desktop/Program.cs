@@ -152,7 +152,7 @@ public static class Program
         engine.LoadScene(firstScene);
         try
         {
-            return Host(engine, options, folders, clock, script, services);
+            return Host(engine, options, folders, clock, script, services, replay, recorder, log);
         }
         catch (Exception ex) when (ex is DataFileException or IOException or UnauthorizedAccessException)
         {
@@ -162,7 +162,7 @@ public static class Program
         }
     }
 
-    private static int Host(Engine engine, DesktopOptions options, DataFolders folders, IClock clock, InputScript? script, DesktopServices? services)
+    private static int Host(Engine engine, DesktopOptions options, DataFolders folders, IClock clock, InputScript? script, DesktopServices? services, SessionTape? replay, SessionRecorder? recorder, Log log)
     {
         if (options.Headless)
         {
