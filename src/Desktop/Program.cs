@@ -194,6 +194,7 @@ public static class Program
         }
 
         var code = window.Run();
+        services?.Dispose();
         if (recorder is not null)
         {
             try

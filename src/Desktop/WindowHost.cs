@@ -117,6 +117,7 @@ public sealed class WindowHost
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowPosition(Math.Max(0, (display.Width - width) / 2), Math.Max(0, (display.Height - height) / 2));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        GameIcon.Apply(folders, log);
 
         ReportMultisampling();
         var fonts = new FontCache(FontLocator.Find(), log);

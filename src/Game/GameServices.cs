@@ -29,6 +29,12 @@ public static class GameServices
     [ThreadStatic]
     private static ISocialSdk? social;
     [ThreadStatic]
+    private static INotifier? notifier;
+    [ThreadStatic]
+    private static IAttributionSdk? attribution;
+    [ThreadStatic]
+    private static string? attributionToken;
+    [ThreadStatic]
     private static IDesktopOptions? desktopOptions;
     [ThreadStatic]
     private static IBattleObserver? battleObserver;
@@ -80,6 +86,27 @@ public static class GameServices
     {
         get => social ?? throw NotSet(nameof(Social));
         set => social = value;
+    }
+
+    /// <summary>The local-notification facility the reminders go to.</summary>
+    public static INotifier Notifier
+    {
+        get => notifier ?? throw NotSet(nameof(Notifier));
+        set => notifier = value;
+    }
+
+    /// <summary>The install-attribution service.</summary>
+    public static IAttributionSdk Attribution
+    {
+        get => attribution ?? throw NotSet(nameof(Attribution));
+        set => attribution = value;
+    }
+
+    /// <summary>The app's token with the attribution service: a secret of the installation, never logged.</summary>
+    public static string AttributionToken
+    {
+        get => attributionToken ?? string.Empty;
+        set => attributionToken = value;
     }
 
     /// <summary>The window's own options shown in the settings panel; none when the game runs without a window.</summary>

@@ -8,14 +8,18 @@ namespace Ledgefall.Desktop.Services;
 
 /// <summary>
 /// The desktop's outside services, from the settings of services.json: the sponsor break as the rewarded
-/// video (drawn over the window; a run without a window has no video ready, ever) and no social network.
+/// video (drawn over the window; a run without a window has no video ready, ever), reminders through the
+/// session bus's notification service, and no social network or attribution service.
 /// </summary>
-public sealed class DesktopServices
+public sealed class DesktopServices : IDisposable
 {
-    private DesktopServices(OutsideServices outside, IReadOnlyList<IScreenOverlay> overlays)
+    private readonly DbusNotifier notifier;
+
+    private DesktopServices(OutsideServices outside, IReadOnlyList<IScreenOverlay> overlays, DbusNotifier notifier)
     {
         Outside = outside;
         Overlays = overlays;
+        this.notifier = notifier;
     }
 
     /// <summary>What the game is handed.</summary>
@@ -27,13 +31,26 @@ public sealed class DesktopServices
     public static DesktopServices Start(Engine engine, DataFolders folders, bool headless, Log log)
     {
         var settings = ServicesFile.Load(Path.Combine(folders.Config, ServicesFile.FileName), log);
+        var notifier = new DbusNotifier(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), "Ledgefall", _ => IconFile(folders), log);
+        var social = new OfflineSocialSdk();
+        var attribution = new OfflineAttribution();
         if (headless)
         {
-            return new DesktopServices(OutsideServices.Offline() with { RewardedVideoSettings = settings.ForAds }, []);
+            var offline = new ScriptedRewardedVideos { OnLoad = ScriptedLoad.Fails };
+            return new DesktopServices(new OutsideServices(offline, settings.ForAds, social, notifier, attribution, settings.AttributionToken), [], notifier);
         }
 
         var start = Stopwatch.GetTimestamp();
         var sponsorBreak = new SponsorBreak(settings, engine.Time, () => Stopwatch.GetElapsedTime(start).TotalSeconds);
-        return new DesktopServices(new OutsideServices(sponsorBreak, settings.ForAds, new OfflineSocialSdk()), [sponsorBreak]);
+        return new DesktopServices(new OutsideServices(sponsorBreak, settings.ForAds, social, notifier, attribution, settings.AttributionToken), [sponsorBreak], notifier);
     }
+
+    /// <summary>The game's icon as a file, for the notification service; an empty text before the window wrote it.</summary>
+    public static string IconFile(DataFolders folders)
+    {
+        var path = GameIcon.FilePath(folders);
+        return File.Exists(path) ? path : string.Empty;
+    }
+
+    public void Dispose() => notifier.Dispose();
 }

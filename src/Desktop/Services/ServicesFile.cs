@@ -6,7 +6,7 @@ namespace Ledgefall.Desktop.Services;
 
 /// <summary>
 /// Reads services.json, writing it with the defaults on a first run:
-/// <c>{"adKey": "", "rewardedUnitId": "...", "videoSeconds": 5, "rewardedVideos": true}</c>.
+/// <c>{"adKey": "", "rewardedUnitId": "...", "videoSeconds": 5, "rewardedVideos": true, "attributionToken": ""}</c>.
 /// A missing field takes its default. A file that does not parse, or a field of the wrong kind or out of
 /// range, is named in one warning (the key's value never) and its default is used; the file is left as it
 /// is, so nothing the player wrote is lost. Main thread, at start-up.
@@ -117,6 +117,18 @@ public static class ServicesFile
             }
         }
 
+        if (root.TryGetProperty("attributionToken", out var token))
+        {
+            if (token.ValueKind == JsonValueKind.String)
+            {
+                settings = settings with { AttributionToken = token.GetString()!.Trim() };
+            }
+            else
+            {
+                log.Warning($"services: 'attributionToken' in '{name}' should be a text; it is not used.");
+            }
+        }
+
         if (root.TryGetProperty("rewardedVideos", out var videos))
         {
             if (videos.ValueKind is JsonValueKind.True or JsonValueKind.False)
@@ -143,6 +155,7 @@ public static class ServicesFile
             writer.WriteString("rewardedUnitId", settings.RewardedUnitId);
             writer.WriteNumber("videoSeconds", settings.VideoSeconds);
             writer.WriteBoolean("rewardedVideos", settings.RewardedVideos);
+            writer.WriteString("attributionToken", settings.AttributionToken);
             writer.WriteEndObject();
         }
 

@@ -3,10 +3,10 @@ using Ledgefall.Platform.Services;
 namespace Ledgefall.Desktop.Services;
 
 /// <summary>
-/// The desktop's outside-service settings, from services.json in the config folder. The ad key is a
-/// secret: it is never logged or shown, and <see cref="ToString"/> hides it.
+/// The desktop's outside-service settings, from services.json in the config folder. The ad key and the
+/// attribution token are secrets: they are never logged or shown, and <see cref="ToString"/> hides them.
 /// </summary>
-public sealed record ServicesSettings(string AdKey, string RewardedUnitId, int VideoSeconds, bool RewardedVideos)
+public sealed record ServicesSettings(string AdKey, string RewardedUnitId, int VideoSeconds, bool RewardedVideos, string AttributionToken = "")
 {
     /// <summary>The shortest and longest sponsor break, in seconds.</summary>
     public const int MinVideoSeconds = 1;
@@ -20,5 +20,5 @@ public sealed record ServicesSettings(string AdKey, string RewardedUnitId, int V
     public RewardedVideoSettings ForAds => new(AdKey, RewardedUnitId);
 
     public override string ToString() =>
-        $"ServicesSettings {{ AdKey = ***, RewardedUnitId = {RewardedUnitId}, VideoSeconds = {VideoSeconds}, RewardedVideos = {RewardedVideos} }}";
+        $"ServicesSettings {{ AdKey = ***, AttributionToken = ***, RewardedUnitId = {RewardedUnitId}, VideoSeconds = {VideoSeconds}, RewardedVideos = {RewardedVideos} }}";
 }

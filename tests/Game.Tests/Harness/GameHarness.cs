@@ -42,6 +42,9 @@ public sealed class GameHarness
         GameServices.RewardedVideos = RewardedVideos;
         GameServices.RewardedVideoSettings = RewardedVideoSettings.Default;
         GameServices.Social = Social;
+        GameServices.Notifier = Notifier;
+        GameServices.Attribution = Attribution;
+        GameServices.AttributionToken = string.Empty;
         GameScenes.Register(Engine, Content);
         Engine.GetSystem<UiSystem>().WindowSize = new Vector2(1920f, 1080f);
         beforeLoad?.Invoke(this);
@@ -66,6 +69,11 @@ public sealed class GameHarness
     public ScriptedRewardedVideos RewardedVideos { get; } = new();
 
     public OfflineSocialSdk Social { get; } = new();
+
+    public RecordingNotifier Notifier { get; } = new();
+
+    /// <summary>The attribution service: it records its start; a test calls the handlers of <see cref="OfflineAttribution.Started"/>.</summary>
+    public OfflineAttribution Attribution { get; } = new();
 
     public MemoryLogSink LogLines { get; } = new();
 

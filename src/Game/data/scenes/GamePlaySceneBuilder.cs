@@ -40,6 +40,7 @@ public static class GamePlaySceneBuilder
     {
         PhysicsLayers.SetCollisionMatrix(engine.GetSystem<PhysicsWorld>());
         ServicesBuilder.Build(engine);
+        ServicesBuilder.BuildAttribution(engine);
         engine.CreateObject("InfoPlayer").AddComponent<InfoPlayer>();
 
         var loadData = engine.CreateObject("LoadData").AddComponent<LoadData>();

@@ -19,6 +19,9 @@ public static class GameStart
         GameServices.RewardedVideos = outside.RewardedVideos;
         GameServices.RewardedVideoSettings = outside.RewardedVideoSettings;
         GameServices.Social = outside.Social;
+        GameServices.Notifier = outside.Notifier;
+        GameServices.Attribution = outside.Attribution;
+        GameServices.AttributionToken = outside.AttributionToken;
         GameServices.Engine = engine;
         GameServices.Settings = settings;
         GameServices.Clock = clock;

@@ -9,11 +9,29 @@ namespace Ledgefall.Game.Data.Scenes;
 /// </summary>
 public static class ServicesBuilder
 {
+    /// <summary>The reminder's text.</summary>
+    public const string ReminderText = "Your fighter is warming up on the ledge. Come back for one more battle!";
+
+    /// <summary>Minutes away before the reminder shows.</summary>
+    public const int ReminderMinutes = 15;
+
     public static void Build(Engine engine)
     {
         var settings = GameServices.RewardedVideoSettings;
         var ads = engine.CreateObject("AdsManager").AddComponent<AdsManager>();
         ads.SDK_KEY = settings.SdkKey;
         ads.rewardAdUnitId = settings.RewardAdUnitId;
+
+        var reminder = engine.CreateObject("InitNotification").AddComponent<InitNotification>();
+        reminder.gameTitle = "Ledgefall";
+        reminder.notificationBody = ReminderText;
+        reminder.minute = ReminderMinutes;
+    }
+
+    /// <summary>The attribution service starts with the main scene, once per run.</summary>
+    public static void BuildAttribution(Engine engine)
+    {
+        var attribution = engine.CreateObject("AttributionManager").AddComponent<AttributionManager>();
+        attribution.appToken = GameServices.AttributionToken;
     }
 }

@@ -1,0 +1,103 @@
+using Ledgefall.Desktop.Services;
+using Ledgefall.Game;
+using Ledgefall.Game.Services;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Services;
+
+namespace Ledgefall.Desktop.Tests.Services;
+
+public sealed class DbusNotifierTests
+{
+    private static readonly LocalNotification Reminder = new("Ledgefall", "Come back!", TimeSpan.FromSeconds(0.4), "icon_0", "icon_0", "data");
+
+    private readonly MemoryLogSink sink = new();
+    private readonly Log log = new();
+
+    public DbusNotifierTests() => log.AddSink(sink);
+
+    [DbusFact]
+    public async Task AReminderIsShownAfterItsDelayAndWithdrawnByTheNextCancel()
+    {
+        using var bus = new PrivateBus();
+        using var service = await FakeNotificationService.StartAsync(bus.Address);
+        using var notifier = new DbusNotifier(bus.Address, "Ledgefall", name => "/icons/" + name + ".png", log);
+        Assert.True(await notifier.IsAvailableAsync());
+
+        notifier.Send(Reminder);
+        Assert.Null(await service.NextAsync(0.25));
+        Assert.Equal("Notify Ledgefall|/icons/icon_0.png|Ledgefall|Come back!", await service.NextAsync(5));
+
+        notifier.Initialize(cancelPending: true);
+        Assert.Equal("CloseNotification 1", await service.NextAsync(5));
+        Assert.Null(await service.NextAsync(0.3));
+    }
+
+    [DbusFact]
+    public async Task AReminderCancelledBeforeItsDelayIsNeverShown()
+    {
+        using var bus = new PrivateBus();
+        using var service = await FakeNotificationService.StartAsync(bus.Address);
+        using var notifier = new DbusNotifier(bus.Address, "Ledgefall", _ => string.Empty, log);
+        Assert.True(await notifier.IsAvailableAsync());
+
+        notifier.Send(Reminder);
+        notifier.Initialize(cancelPending: true);
+
+        Assert.Null(await service.NextAsync(0.8));
+    }
+
+    [DbusFact]
+    public async Task LosingTheFocusSendsTheGamesReminderAndRegainingItRemovesIt()
+    {
+        using var bus = new PrivateBus();
+        using var service = await FakeNotificationService.StartAsync(bus.Address);
+        using var notifier = new DbusNotifier(bus.Address, "Ledgefall", _ => string.Empty, log);
+        Assert.True(await notifier.IsAvailableAsync());
+        var engine = new Engine(1, log);
+        GameServices.Engine = engine;
+        GameServices.Notifier = notifier;
+        var reminder = engine.CreateObject("InitNotification").AddComponent<InitNotification>();
+        reminder.gameTitle = "Ledgefall";
+        reminder.notificationBody = "Your fighter waits.";
+        reminder.minute = 0;
+        engine.Frame(0.016f);
+
+        engine.SetApplicationFocus(false);
+        Assert.Equal("Notify Ledgefall||Ledgefall|Your fighter waits.", await service.NextAsync(5));
+        engine.SetApplicationFocus(true);
+        Assert.Equal("CloseNotification 1", await service.NextAsync(5));
+    }
+
+    [DbusFact]
+    public async Task ABusWithoutANotificationServiceMeansOneInfoLineAndNoReminders()
+    {
+        using var bus = new PrivateBus();
+        using var notifier = new DbusNotifier(bus.Address, "Ledgefall", _ => string.Empty, log);
+
+        Assert.False(await notifier.IsAvailableAsync());
+        notifier.Send(Reminder with { Delay = TimeSpan.Zero });
+        notifier.Initialize(cancelPending: true);
+        await Task.Delay(200);
+
+        var line = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Info, line.Level);
+        Assert.Contains("no notification service", line.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("unix:path=/nonexistent/ledgefall-bus")]
+    public async Task NoSessionBusMeansOneInfoLineAndNoReminders(string? address)
+    {
+        using var notifier = new DbusNotifier(address, "Ledgefall", _ => string.Empty, log);
+
+        Assert.False(await notifier.IsAvailableAsync());
+        notifier.Send(Reminder with { Delay = TimeSpan.Zero });
+        await Task.Delay(100);
+
+        var line = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Info, line.Level);
+        Assert.Contains("no reminders", line.Message, StringComparison.Ordinal);
+    }
+}
