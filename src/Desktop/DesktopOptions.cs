@@ -12,7 +12,7 @@ public sealed record DesktopOptions
         Usage: {command} [OPTION]...
         A 2D side-view arena brawler.
 
-          --windowed WxH      open a window of W by H pixels (default 1280x720)
+          --windowed WxH      open a window of W by H pixels (default 1280x720; never larger than the display)
           --fullscreen        start in borderless fullscreen
           --headless          run without a window, frames back to back on a fixed step
           --seconds S         quit after S seconds of game time

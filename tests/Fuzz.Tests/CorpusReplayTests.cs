@@ -29,6 +29,18 @@ public sealed class CorpusReplayTests
     }
 
     [Fact]
+    public void EverySampleAReaderStartsFromIsRead()
+    {
+        foreach (var reader in Readers.Targets)
+        {
+            for (var i = 0; i < reader.Seeds.Count; i++)
+            {
+                Assert.True(reader.Read(reader.Seeds[i]), $"sample {i} of {reader.Name} is refused, so its mutations test only the refusal");
+            }
+        }
+    }
+
+    [Fact]
     public void EveryReaderHasItsCorpusFolder()
     {
         Assert.Equal(

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text;
 using Ledgefall.Desktop.Input;
+using Ledgefall.Desktop.Replay;
 using Ledgefall.Desktop.Scripting;
 using Ledgefall.Desktop.Services;
 using Ledgefall.Game.Data;
@@ -44,6 +45,17 @@ public static class FuzzTargets
                 return true;
             }),
             new("scripts", Scripts(), bytes => InputScript.Parse(Text(bytes), out _) is not null),
+            new("replays", [Tape()], bytes =>
+            {
+                // A tape that reads is replayed from the profile it carries, which must read or be refused too.
+                var tape = SessionTape.Parse(Text(bytes), out _);
+                if (tape?.Profile is { } profile)
+                {
+                    _ = MemorySettingsStore.FromSnapshot(profile, out _);
+                }
+
+                return tape is not null;
+            }),
             new("catalogs", Files(dataFolder, "catalog", "rewards"), bytes =>
             {
                 // Each input is tried as every kind of catalog; it counts as read when one of them takes it.
@@ -88,6 +100,23 @@ public static class FuzzTargets
         SettingsFileFormat.Write(table, output);
         return output.WrittenSpan.ToArray();
     }
+
+    private static byte[] Tape() => Utf8($"""
+        ledgefall-session 1
+        seed 42
+        start 2026-12-25T10:00:00.000
+        profile {Convert.ToBase64String(Profile())}
+        frame 0 size 1280 720
+        frame 120 down 0 640.5 360
+        frame 126 up 0 640.5 360
+        frame 130 scroll 10 20 -1
+        frame 140 char 233
+        frame 150 key Enter
+        frame 160 cancel 1
+        frames 900
+        hash 0123456789abcdef
+
+        """);
 
     private static byte[][] Scripts() =>
     [

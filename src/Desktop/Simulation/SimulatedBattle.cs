@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ledgefall.Game;
 using Ledgefall.Game.Battle;
+using Ledgefall.Game.Data.Ai;
+using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Game.Fighter;
 using Ledgefall.Game.Menus;
@@ -53,6 +55,7 @@ public static class SimulatedBattle
         var engine = StartEngine(content, seed, mapIndex, tally);
         var time = engine.Time;
         GameManager.instance.EventPlayGame();
+        List<CharacterManager>? slots = null;
         while (!GameManager.instance.isGamePlay)
         {
             if (time.Time > StartLimitSeconds)
@@ -61,10 +64,14 @@ public static class SimulatedBattle
             }
 
             engine.Frame(FrameSeconds);
-            PilotThePlayer();
+            slots ??= PilotThePlayer(content.BattleMaps[mapIndex].Map);
         }
 
-        var slots = new List<CharacterManager>(GameManager.instance.listCharacter);
+        if (slots is null)
+        {
+            throw new InvalidOperationException("the battle started without its map's fighters");
+        }
+
         var started = time.Time;
         var limit = 2.0 * PanelGamePlay.instance.timeGamePlay;
         var result = PanelManager.instance.panelWin;
@@ -83,7 +90,7 @@ public static class SimulatedBattle
 
         // The clock ran out when nobody won and the player's fighter is still standing; otherwise it fell.
         var winner = GameManager.instance.characterWin;
-        var outcome = winner is null && PlayerManager.instance.isPlay ? "timeOut" : winner is { isAI: false } ? "win" : "loss";
+        var outcome = winner is null ? "timeOut" : winner == slots[0] ? "win" : "loss";
         return Report(
             battle,
             seed,
@@ -121,9 +128,39 @@ public static class SimulatedBattle
         return engine;
     }
 
-    /// <summary>Hands the player's fighter to the AI pilot once its map is there.</summary>
-    private static void PilotThePlayer()
+    /// <summary>
+    /// Once the map is there, before its fighters' first frame, hands the player's fighter to an AI pilot
+    /// like the others', and returns the fighters in their starting slots (the player's first). Nobody is
+    /// left to end the battle by falling as the player, so it goes on until one fighter stands.
+    /// </summary>
+    private static List<CharacterManager>? PilotThePlayer(MapFile map)
     {
+        var placed = GameManager.instance.posMap;
+        if (placed.ChildCount == 0 || placed.GetChild(0).Find("parentCharacter") is not { } fighters)
+        {
+            return null;
+        }
+
+        var slots = new List<CharacterManager>(fighters.ChildCount);
+        for (var i = 0; i < fighters.ChildCount; i++)
+        {
+            var body = fighters.GetChild(i).SceneObject;
+            if (body.GetComponent<CharacterManager>() is not { } fighter)
+            {
+                continue;
+            }
+
+            slots.Add(fighter);
+            if (body.GetComponent<ControlPlayer>() is { } controls)
+            {
+                controls.Enabled = false;
+                fighter.isAI = true;
+                PilotBuilder.Attach(fighter, fighter.sprPlayer, map.Bake).parentPoint = placed.GetChild(0).Find("parentPoint")!;
+                PlayerManager.instance.isPlay = true;
+            }
+        }
+
+        return slots;
     }
 
     private static BattleReport Report(int battle, ulong seed, int mapIndex, BattleTally tally, double length, int winnerSlot, string winnerWeapon, string outcome, int coins) => new()

@@ -53,6 +53,7 @@ public static class SimulationCommand
         var showProgress = !Console.IsErrorRedirected;
         var wall = Stopwatch.StartNew();
         var faults = new List<string>();
+        var memory = new List<string>();
         try
         {
             new Simulator(content, plan).Run(
@@ -60,6 +61,13 @@ public static class SimulationCommand
                 {
                     summary.Add(report);
                     lines?.WriteLine(report.ToJsonLine());
+                    var done = report.Battle + 1;
+                    if (done is 100 or 1_000 or 10_000 or 100_000 || done == plan.Battles)
+                    {
+                        // Resident memory along the run: it must stay flat however many battles pass.
+                        memory.Add(string.Create(CultureInfo.InvariantCulture, $"{Environment.WorkingSet / (1024 * 1024)} MB after battle {done:N0}"));
+                    }
+
                     if (report.Fault is not null)
                     {
                         faults.Add($"battle {report.Battle} (seed {report.Seed}, {report.Map}): {report.Fault}");
@@ -101,6 +109,7 @@ public static class SimulationCommand
         }
 
         output.Write(summary.Format(wall.Elapsed, Math.Min(plan.Jobs, plan.Battles)));
+        output.WriteLine("resident memory: " + string.Join(", ", memory));
         return summary.Faults > 0 ? 70 : 0;
     }
 

@@ -61,7 +61,8 @@ internal static class DailyBuilder
         tile.imgIcon.PreserveAspect = true;
         tile.txtCoin = Ui.Label(engine, "txtCoin", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(TileSize.X, 50f), string.Empty, 40f, Ui.Cream);
         tile.blur = Ui.Image(engine, "blur", card.Transform, centre, Vector2.Zero, TileSize, menu.Dim).SceneObject;
-        tile.iconTick = Ui.Image(engine, "iconTick", card.Transform, centre, new Vector2(0f, 4f), new Vector2(110f, 110f), menu.Tick).SceneObject;
+        // The tick sits in the corner, so the picture of a won hat or set stays in sight.
+        tile.iconTick = Ui.Image(engine, "iconTick", card.Transform, new Vector2(1f, 0.5f), new Vector2(-38f, -34f), new Vector2(72f, 72f), menu.Tick).SceneObject;
         tile.boder = Ui.Image(engine, "boder", card.Transform, centre, Vector2.Zero, TileSize + new Vector2(22f, 22f), menu.DayFrame).SceneObject;
         return tile;
     }
