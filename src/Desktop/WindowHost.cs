@@ -209,7 +209,9 @@ public sealed class WindowHost
         overlay = new FrameOverlay(renderer!.Text) { Visible = options.BenchFrame };
         var ui = engine.GetSystem<UiSystem>();
         var cameras = engine.GetSystem<CameraSystem>();
-        var router = new InputRouter(engine, ControlsFile.Load(folders.ControlsPath, log), Overlays);
+        var bindings = ControlsFile.Load(folders.ControlsPath, log);
+        Game.GameServices.DesktopOptions = new DesktopWindowOptions(bindings);
+        var router = new InputRouter(engine, bindings, Overlays);
         player = script is null ? null : new ScriptPlayer(script);
         var canvasToWindow = CanvasToWindow(ui);
         // The first scene loads at the end of a frame: one frame of no time before the first shown one
@@ -288,14 +290,14 @@ public sealed class WindowHost
     }
 
     /// <summary>Script points are in the 1920x1080 reference, y down, scaled as the canvases scale.</summary>
-    private static Func<Vector2, Vector2> CanvasToWindow(UiSystem ui) => point =>
+    private static Func<Vector2, Vector2> CanvasToWindow(UiSystem ui) => point => point * CanvasScale(ui);
+
+    /// <summary>Window pixels per point of the 1920x1080 reference, as the canvases scale.</summary>
+    private static float CanvasScale(UiSystem ui)
     {
         var size = ui.WindowSize;
-        var scale = ui.Canvases.Count > 0
-            ? ui.Canvases[^1].ScaleFor(size)
-            : MathF.Sqrt(size.X / 1920f * (size.Y / 1080f));
-        return point * scale;
-    };
+        return ui.Canvases.Count > 0 ? ui.Canvases[^1].ScaleFor(size) : MathF.Sqrt(size.X / 1920f * (size.Y / 1080f));
+    }
 
     private void HandleWindowKeys()
     {
@@ -324,7 +326,7 @@ public sealed class WindowHost
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer!.Draw(engine, windowSize);
-        overlay!.Draw(stats, renderer.DrawnCount, windowSize);
+        overlay!.Draw(stats, renderer.DrawnCount, windowSize, CanvasScale(engine.GetSystem<UiSystem>()));
         drawMs = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         if (player is not null)

@@ -1,0 +1,16 @@
+using Ledgefall.Desktop.Input;
+
+namespace Ledgefall.Desktop.Tests.Services;
+
+public sealed class DesktopWindowOptionsTests
+{
+    [Fact]
+    public void TheSettingsPanelListsEveryActionWithItsKeysAndPadButton()
+    {
+        var lines = DesktopWindowOptions.Lines(ControlBindings.Defaults);
+
+        Assert.Equal(ControlBindings.Actions.Count, lines.Count);
+        Assert.Equal("Move left: A, Left, pad DpadLeft", lines[0]);
+        Assert.Equal("Settings: Escape, pad Start", lines[^1]);
+    }
+}
