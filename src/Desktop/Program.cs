@@ -111,7 +111,7 @@ public static class Program
         SessionRecorder? recorder = null;
         try
         {
-            if (options.Demo is { } demo)
+            if (options.Demo is { } demo && demo != DesktopOptions.ArenaDemo)
             {
                 firstScene = DemoScenes.Register(engine, demo);
             }
@@ -139,7 +139,7 @@ public static class Program
             else
             {
                 services = DesktopServices.Start(engine, folders, options.Headless, log);
-                firstScene = StartGame(engine, folders, clock, log, services.Outside);
+                firstScene = StartGame(engine, folders, clock, log, services.Outside, arena: options.Demo == DesktopOptions.ArenaDemo);
             }
         }
         catch (Exception ex) when (ex is DataFileException or IOException or UnauthorizedAccessException)
@@ -239,10 +239,10 @@ public static class Program
     }
 
     /// <summary>Hands the game its profile store, clock and analytics log, and returns its first scene.</summary>
-    private static string StartGame(Engine engine, DataFolders folders, IClock clock, Log log, OutsideServices outside)
+    private static string StartGame(Engine engine, DataFolders folders, IClock clock, Log log, OutsideServices outside, bool arena)
     {
         var settings = new FileSettingsStore(folders.ProfilePath, log, clock);
         var analytics = new JsonLinesAnalytics(Path.Combine(folders.Data, JsonLinesAnalytics.FileName), clock, log);
-        return GameStart.Prepare(engine, settings, clock, analytics, outside);
+        return GameStart.Prepare(engine, settings, clock, analytics, outside, arena);
     }
 }

@@ -289,14 +289,14 @@ public sealed class WindowHost
     }
 
     /// <summary>Script points are in the 1920x1080 reference, y down, scaled as the canvases scale.</summary>
-    private static Func<Vector2, Vector2> CanvasToWindow(UiSystem ui) => point =>
+    private static Func<Vector2, Vector2> CanvasToWindow(UiSystem ui) => point => point * CanvasScale(ui);
+
+    /// <summary>Window pixels per point of the 1920x1080 reference, as the canvases scale.</summary>
+    private static float CanvasScale(UiSystem ui)
     {
         var size = ui.WindowSize;
-        var scale = ui.Canvases.Count > 0
-            ? ui.Canvases[^1].ScaleFor(size)
-            : MathF.Sqrt(size.X / 1920f * (size.Y / 1080f));
-        return point * scale;
-    };
+        return ui.Canvases.Count > 0 ? ui.Canvases[^1].ScaleFor(size) : MathF.Sqrt(size.X / 1920f * (size.Y / 1080f));
+    }
 
     private void HandleWindowKeys()
     {
@@ -325,7 +325,7 @@ public sealed class WindowHost
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer!.Draw(engine, windowSize);
-        overlay!.Draw(stats, renderer.DrawnCount, windowSize);
+        overlay!.Draw(stats, renderer.DrawnCount, windowSize, CanvasScale(engine.GetSystem<UiSystem>()));
         drawMs = (float)Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         if (player is not null)

@@ -13,11 +13,22 @@ public static class GameScenes
     public const string Loading = "Loading";
     public const string GamePlay = LoadingGame.MainScene;
 
-    public static void Register(Engine engine, GameContent content)
+    /// <param name="arena">Battles on the arena with its pickups lying ready (<see cref="ArenaScene"/>) instead of the maps.</param>
+    public static void Register(Engine engine, GameContent content, bool arena = false)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(content);
         engine.RegisterScene(Loading, LoadingSceneBuilder.Build);
-        engine.RegisterScene(GamePlay, e => GamePlaySceneBuilder.Build(e, content));
+        engine.RegisterScene(GamePlay, e =>
+        {
+            if (arena)
+            {
+                ArenaScene.Build(e, content);
+            }
+            else
+            {
+                GamePlaySceneBuilder.Build(e, content);
+            }
+        });
     }
 }

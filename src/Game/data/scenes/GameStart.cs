@@ -10,9 +10,9 @@ public static class GameStart
 {
     /// <summary>
     /// Sets <see cref="GameServices"/> (the outside services included), reads <see cref="GameContent"/> (sounds are rendered here, once) and
-    /// registers the scenes. Returns the scene to load first: the loading scene.
+    /// registers the scenes (with <paramref name="arena"/>, battles on the arena only). Returns the scene to load first: the loading scene.
     /// </summary>
-    public static string Prepare(Engine engine, ISettingsStore settings, IClock clock, IAnalytics analytics, OutsideServices outside)
+    public static string Prepare(Engine engine, ISettingsStore settings, IClock clock, IAnalytics analytics, OutsideServices outside, bool arena = false)
     {
         ArgumentNullException.ThrowIfNull(outside);
         GameServices.RewardedVideos = outside.RewardedVideos;
@@ -25,7 +25,7 @@ public static class GameStart
         GameServices.Settings = settings;
         GameServices.Clock = clock;
         GameServices.Analytics = analytics;
-        GameScenes.Register(engine, GameContent.Load());
+        GameScenes.Register(engine, GameContent.Load(), arena);
         return GameScenes.Loading;
     }
 }
