@@ -19,7 +19,8 @@ public sealed record DesktopOptions
           --screenshot FILE   write a PNG of the last frame to FILE before quitting
           --data-dir DIR      keep the profile, the logs and the controls file in DIR
           --script FILE       play the timed input events of FILE (JSON), then quit
-          --demo NAME         open a demo scene instead of the game: ui, physics, fighters, bench
+          --demo NAME         open a demo scene instead of the game: ui, physics, fighters, bench,
+                              or arena (the game, its battles on an arena with weapons lying ready)
           --debug-draw        show colliders and the navigation graph (F4 toggles)
           --bench-frame       run without a frame cap and print the frame figures at the end
           --multisample       smooth edges with 4x multisampling (never on a software renderer)
@@ -43,7 +44,10 @@ public sealed record DesktopOptions
         """;
 
     /// <summary>The names <c>--demo</c> takes.</summary>
-    public static readonly IReadOnlyList<string> DemoNames = ["ui", "physics", "fighters", "bench"];
+    /// <summary>The demo that plays the game itself, its battles on the arena with weapons lying ready.</summary>
+    public const string ArenaDemo = "arena";
+
+    public static readonly IReadOnlyList<string> DemoNames = ["ui", "physics", "fighters", "bench", ArenaDemo];
 
     public bool ShowHelp { get; init; }
 

@@ -122,7 +122,7 @@ public static class Program
         SessionRecorder? recorder = null;
         try
         {
-            if (options.Demo is { } demo)
+            if (options.Demo is { } demo && demo != DesktopOptions.ArenaDemo)
             {
                 firstScene = DemoScenes.Register(engine, demo);
             }
@@ -150,7 +150,7 @@ public static class Program
             else
             {
                 services = DesktopServices.Start(engine, folders, options.Headless, log);
-                firstScene = StartGame(engine, folders, clock, log, services.Outside);
+                firstScene = StartGame(engine, folders, clock, log, services.Outside, arena: options.Demo == DesktopOptions.ArenaDemo);
             }
         }
         catch (Exception ex) when (ex is DataFileException or IOException or UnauthorizedAccessException)
@@ -161,7 +161,20 @@ public static class Program
         }
 
         engine.LoadScene(firstScene);
+        try
+        {
+            return Host(engine, options, folders, clock, script, services, replay, recorder, log);
+        }
+        catch (Exception ex) when (ex is DataFileException or IOException or UnauthorizedAccessException)
+        {
+            // The main scene's content is read while the loading screen shows: a fault in it ends the run the same way.
+            log.Error($"the game's data cannot be read: {ex.Message}");
+            return 65;
+        }
+    }
 
+    private static int Host(Engine engine, DesktopOptions options, DataFolders folders, IClock clock, InputScript? script, DesktopServices? services, SessionTape? replay, SessionRecorder? recorder, Log log)
+    {
         if (options.Headless)
         {
             using var cancel = new CancellationTokenSource();
@@ -250,10 +263,10 @@ public static class Program
     }
 
     /// <summary>Hands the game its profile store, clock and analytics log, and returns its first scene.</summary>
-    private static string StartGame(Engine engine, DataFolders folders, IClock clock, Log log, OutsideServices outside)
+    private static string StartGame(Engine engine, DataFolders folders, IClock clock, Log log, OutsideServices outside, bool arena)
     {
         var settings = new FileSettingsStore(folders.ProfilePath, log, clock);
         var analytics = new JsonLinesAnalytics(Path.Combine(folders.Data, JsonLinesAnalytics.FileName), clock, log);
-        return GameStart.Prepare(engine, settings, clock, analytics, outside);
+        return GameStart.Prepare(engine, settings, clock, analytics, outside, arena);
     }
 }

@@ -30,7 +30,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--frobnicate", null, "unknown option")]
     [InlineData("--screenshot", null, "--screenshot")]
     [InlineData("--script", null, "--script")]
-    [InlineData("--demo", "space", "--demo wants one of ui, physics, fighters, bench")]
+    [InlineData("--demo", "space", "--demo wants one of ui, physics, fighters, bench, arena")]
     [InlineData("--fullscreen=false", null, "--fullscreen takes no value")]
     [InlineData("--simulate", "0", "--simulate wants a whole number of at least 1, not '0'")]
     [InlineData("--simulate", "-1", "--simulate wants a whole number of at least 1, not '-1'")]

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Profile;
@@ -20,8 +19,6 @@ public sealed partial class CharacterManager
     public const float DeathPushForce = 500f;
 
     private const int FighterMask = 1 << FighterLayer;
-
-    private WaitForSeconds? coolDownWait;
 
     /// <summary>True when <paramref name="x"/> (world metres) is in front of this fighter: ahead while facing right, ahead or level while facing left.</summary>
     public bool IsInFront(float x)
@@ -141,20 +138,17 @@ public sealed partial class CharacterManager
         }
 
         SetStateCharacter(str_Attack);
-        StartRoutine(DelayAttack(timeDelayAttack));
+        DelayAttack(timeDelayAttack);
     }
 
-    private IEnumerator DelayAttack(float timeDelay)
-    {
-        // The wait is made once: the cool-down of a fighter never changes length.
-        if (coolDownWait is null || coolDownWait.Seconds != timeDelay)
-        {
-            coolDownWait = new WaitForSeconds(timeDelay);
-        }
+    /// <summary>
+    /// The cool-down: <paramref name="timeDelay"/> seconds of world time, then attacks may start again. A call
+    /// scheduled by name rather than a routine, as a routine object per attack would feed the garbage
+    /// collector all battle long; it is cancelled when the fighter is switched off, as a routine would end.
+    /// </summary>
+    private void DelayAttack(float timeDelay) => Invoke(nameof(EndDelayAttack), timeDelay);
 
-        yield return coolDownWait;
-        delayAttack = false;
-    }
+    private void EndDelayAttack() => delayAttack = false;
 
     /// <summary>Delivers a melee blow to the locked target: combo index 2 in a jump, the combo count otherwise. A swing at nobody does nothing.</summary>
     public void EventAttack()

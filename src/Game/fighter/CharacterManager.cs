@@ -198,6 +198,7 @@ public sealed partial class CharacterManager : Behaviour
 
     public override void OnDisable()
     {
+        CancelInvoke(nameof(EndDelayAttack));
         if (petNow is not null)
         {
             poolManager.Instance.coolObject(petNow, PoolObjectType.Pet);

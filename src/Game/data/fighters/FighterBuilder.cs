@@ -71,8 +71,8 @@ public static class FighterBuilder
         var collider = body.AddComponent<BoxCollider2D>();
         collider.Size = Size;
 
-        // No grip on walls: a fighter pressed against one in the air slides down rather than hangs there.
-        collider.Friction = 0f;
+        // Some grip, so a knocked-back fighter slides a few metres to a stop rather than across the map.
+        collider.Friction = 0.4f;
         fighter.collider2DCharacter = collider;
         fighter.audioCharacter = body.AddComponent<AudioSource>();
 
