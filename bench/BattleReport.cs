@@ -18,8 +18,12 @@ public static class BattleReport
         const int warmFrames = 600;
         var frames = (int)(BattleBenchmarks.BattleSeconds / frame);
 
-        // One untimed battle first, so the code measured is the settled, compiled code.
-        Play(BattleBenchmarks.StartBattle(0, seed: 1), frames, frame);
+        // Untimed battles first, so the code measured is the settled, compiled code.
+        for (var level = 0; level < 7; level++)
+        {
+            Play(BattleBenchmarks.StartBattle(level, seed: 1), frames, frame);
+        }
+
         Console.WriteLine("map   battle CPU   per frame   worst frame   bytes/frame after 10 s   fighters left");
         for (var level = 0; level < 7; level++)
         {
