@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 
 namespace Ledgefall.Bench;
@@ -6,6 +7,12 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "battle-frames")
+        {
+            BattleFrames.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5000, args.Contains("--types"));
+            return;
+        }
+
         if (args is ["battle-report"])
         {
             BattleReport.Run();

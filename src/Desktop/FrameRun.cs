@@ -65,7 +65,17 @@ public sealed class FrameRun
             update ms (CPU, engine): median {Percentile(update, 0.5f):0.00}, p99 {Percentile(update, 0.99f):0.00}, mean {Mean(update):0.000}
             draw ms (CPU, our code): median {Percentile(draw, 0.5f):0.00}, p99 {Percentile(draw, 0.99f):0.00}, mean {Mean(draw):0.000}
             process CPU: {cpu.TotalMilliseconds / Math.Max(1, frame.Count):0.00} ms per frame, {cpu.TotalSeconds / Math.Max(1e-9, wall.TotalSeconds):0.00} cores busy
+            memory: {Memory()}
             """);
+    }
+
+    /// <summary>Resident and peak resident size, from the kernel, beside the managed heap.</summary>
+    private static string Memory()
+    {
+        using var self = Process.GetCurrentProcess();
+        var gc = GC.GetGCMemoryInfo();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"resident {self.WorkingSet64 / 1048576.0:0.0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0.0} MB), managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MB of {gc.TotalCommittedBytes / 1048576.0:0.0} MB committed");
     }
 
     private static float Mean(List<float> values)

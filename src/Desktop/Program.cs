@@ -31,6 +31,17 @@ public static class Program
             return 0;
         }
 
+        if (options.IconPath is { } iconPath)
+        {
+            if (GameIcon.Write(iconPath, 256))
+            {
+                return 0;
+            }
+
+            Console.Error.WriteLine($"ledgefall: the icon could not be written to {iconPath}");
+            return 74;
+        }
+
         if (options.ShowVersion)
         {
             var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
@@ -150,7 +161,20 @@ public static class Program
         }
 
         engine.LoadScene(firstScene);
+        try
+        {
+            return Host(engine, options, folders, clock, script, services, replay, recorder, log);
+        }
+        catch (Exception ex) when (ex is DataFileException or IOException or UnauthorizedAccessException)
+        {
+            // The main scene's content is read while the loading screen shows: a fault in it ends the run the same way.
+            log.Error($"the game's data cannot be read: {ex.Message}");
+            return 65;
+        }
+    }
 
+    private static int Host(Engine engine, DesktopOptions options, DataFolders folders, IClock clock, InputScript? script, DesktopServices? services, SessionTape? replay, SessionRecorder? recorder, Log log)
+    {
         if (options.Headless)
         {
             using var cancel = new CancellationTokenSource();

@@ -267,6 +267,7 @@ public sealed class WindowHost
         if (run is not null)
         {
             Console.WriteLine(run.Summary());
+            Console.WriteLine("caches: " + renderer!.CacheFigures());
         }
 
         if (X11Errors.WindowLost)

@@ -97,6 +97,10 @@ public sealed class Renderer : IDisposable
         DrawOverlays(windowSize);
     }
 
+    /// <summary>What the caches of drawn sprites and outlined texts hold now, for the frame figures.</summary>
+    public string CacheFigures() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"vector sprites {vectors.Count} ({vectors.Pixels / 1e6:0.00} Mpx), outlined texts {outlined.Count} ({outlined.Texels / 1e6:0.00} Mpx), image files {textures.Count}");
+
     public void Dispose()
     {
         particles.Dispose();

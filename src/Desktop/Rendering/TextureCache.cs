@@ -17,6 +17,9 @@ public sealed class TextureCache : IDisposable
         this.log = log;
     }
 
+    /// <summary>Image files loaded (or tried) so far.</summary>
+    public int Count => textures.Count;
+
     /// <summary>The texture of the image at <paramref name="path"/>, or null (logged once) when it cannot be read.</summary>
     public Texture2D? Get(string path)
     {

@@ -35,6 +35,9 @@ public sealed class VectorSpriteCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Pixels held by the drawings kept now.</summary>
+    public long Pixels => pixels;
+
     /// <summary>
     /// Set by whoever clips the screen while drawing (the UI inside a scroll view). The scissor box would
     /// also cut a texture made meanwhile, so rasterising switches it off and back on around its own work.

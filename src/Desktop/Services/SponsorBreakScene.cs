@@ -23,7 +23,8 @@ internal sealed class SponsorBreakScene
     private static readonly Color Cream = new(255, 245, 219, 255);
 
     private readonly Renderer renderer;
-    private readonly SpriteLibrary drawings = SpriteFiles.LoadAll();
+    // Read beside the game's start (40 to 100 ms), so neither start-up nor the first break waits for it.
+    private readonly Task<SpriteLibrary> drawings = Task.Run(() => SpriteFiles.LoadAll());
     private readonly string[] countdownTexts = new string[ServicesSettings.MaxVideoSeconds + 1];
     private int breaksShown;
     private bool wasShowing;
@@ -134,7 +135,7 @@ internal sealed class SponsorBreakScene
 
     private void DrawSprite(string name, Vector2 centre, float size)
     {
-        if (drawings.TryGet(name, out var sprite))
+        if (drawings.IsCompletedSuccessfully && drawings.Result.TryGet(name, out var sprite))
         {
             var half = new Vector2(size * 0.5f);
             renderer.Sprites.DrawInRect(sprite, UiRect.FromCorners(centre - half, centre + half), preserveAspect: true, Color.White);

@@ -9,8 +9,10 @@ namespace Ledgefall.Game.Data.Scenes;
 public static class GameStart
 {
     /// <summary>
-    /// Sets <see cref="GameServices"/> (the outside services included), reads <see cref="GameContent"/> (sounds are rendered here, once) and
-    /// registers the scenes (with <paramref name="arena"/>, battles on the arena only). Returns the scene to load first: the loading scene.
+    /// Sets <see cref="GameServices"/> (the outside services included), starts reading <see cref="GameContent"/>
+    /// (sounds are rendered there, once) and registers the scenes (with <paramref name="arena"/>, battles on
+    /// the arena only). Returns the scene to load first: the loading scene. A data file that cannot be read
+    /// throws <see cref="DataFileException"/> when the main scene is built.
     /// </summary>
     public static string Prepare(Engine engine, ISettingsStore settings, IClock clock, IAnalytics analytics, OutsideServices outside, bool arena = false)
     {
@@ -25,7 +27,10 @@ public static class GameStart
         GameServices.Settings = settings;
         GameServices.Clock = clock;
         GameServices.Analytics = analytics;
-        GameScenes.Register(engine, GameContent.Load(), arena);
+
+        // Read (and the sounds rendered) on another thread while the window opens and the loading
+        // screen waits; it touches nothing but its own data.
+        GameScenes.Register(engine, Task.Run(GameContent.Load), arena);
         return GameScenes.Loading;
     }
 }
