@@ -30,7 +30,7 @@ launcher=$bin/ledgefall
 printf '#!/bin/sh\nexec %s "$@"\n' "'${lib//\'/\'\\\'\'}/ledgefall'" > "$launcher"
 chmod 755 "$launcher"
 
-cp tools/desktop/ledgefall.png "$icons/ledgefall.png"
+"$lib/ledgefall" --write-icon "$icons/ledgefall.png"
 
 # Exec takes the launcher's full path (the menu's PATH may lack ~/.local/bin), quoted as desktop entries want.
 exec_path=$launcher

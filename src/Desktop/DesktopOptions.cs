@@ -31,6 +31,7 @@ public sealed record DesktopOptions
           --map NAME          with --simulate: the map to play (map0, map1, ...) or all (default)
           --jobs J            with --simulate: battles on J threads at once (default: one per core)
           --out FILE          with --simulate: one JSON line per battle into FILE
+          --write-icon FILE   write the game's icon as a PNG to FILE and exit (the installer's)
           --help              show this help and exit
           --version           show the version and exit
 
@@ -86,6 +87,9 @@ public sealed record DesktopOptions
 
     /// <summary>Where to record the session's seed and inputs, or null.</summary>
     public string? RecordPath { get; init; }
+
+    /// <summary>Where <c>--write-icon</c> writes the game's icon (a 256-pixel PNG) before the program exits; null for none.</summary>
+    public string? IconPath { get; init; }
 
     /// <summary>The recorded session to play again, or null.</summary>
     public string? ReplayPath { get; init; }
@@ -245,7 +249,7 @@ public sealed record DesktopOptions
                     break;
                 }
 
-                case "--record" or "--replay" or "--out":
+                case "--record" or "--replay" or "--out" or "--write-icon":
                 {
                     var name = arg;
                     var v = Value();
@@ -259,6 +263,7 @@ public sealed record DesktopOptions
                     {
                         "--record" => options with { RecordPath = v },
                         "--replay" => options with { ReplayPath = v },
+                        "--write-icon" => options with { IconPath = v },
                         _ => options with { OutPath = v },
                     };
                     break;

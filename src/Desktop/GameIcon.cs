@@ -30,6 +30,23 @@ public static class GameIcon
         }
     }
 
+    /// <summary>Writes the icon, <paramref name="size"/> pixels square, as a PNG (no window needed); false when the file cannot be written.</summary>
+    public static bool Write(string path, int size)
+    {
+        // The caller says whether it worked, in one line of its own rather than raylib's.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var image = Draw(size);
+        try
+        {
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
     /// <summary>The icon, <paramref name="size"/> pixels square, as an RGBA image the caller unloads.</summary>
     public static Image Draw(int size)
     {

@@ -31,6 +31,17 @@ public static class Program
             return 0;
         }
 
+        if (options.IconPath is { } iconPath)
+        {
+            if (GameIcon.Write(iconPath, 256))
+            {
+                return 0;
+            }
+
+            Console.Error.WriteLine($"ledgefall: the icon could not be written to {iconPath}");
+            return 74;
+        }
+
         if (options.ShowVersion)
         {
             var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";

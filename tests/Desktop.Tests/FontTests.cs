@@ -105,6 +105,36 @@ public sealed class FontTests(RaylibWindow window)
     });
 
     /// <summary>The pixels of <paramref name="text"/> drawn white on black into a small texture.</summary>
+    [Fact]
+    public void CharactersBeyondTheSetAreTakenFromTheFontOrTheFallbackOnceMet() => window.Run(() =>
+    {
+        var fallback = FontLocator.FindFallback();
+        using var fonts = new FontCache(DejaVu, new Log(), fallback);
+        var mark = Render(fonts, "\uFFFD");
+
+        // The UI font itself has the grinning face, though it is not in the usual set.
+        Assert.NotEqual(mark, Render(fonts, "😀"));
+        Assert.True(fonts.For(24).HasGlyph(0x1F600));
+        Assert.Equal(mark, Render(fonts, "\U0001FAE0"));
+
+        // What only steers an emoji's look (a variation selector, a tag) is never drawn.
+        Assert.Equal(Render(fonts, "A"), Render(fonts, "A\uFE0F\U000E0001"));
+
+        // The crown only a fallback font has; without one it stays the mark and takes the mark's room.
+        var crown = Render(fonts, "👑");
+        Assert.Equal(fallback is null, crown.SequenceEqual(mark));
+        Assert.Equal(fonts.Measure("Ana", 24).Y, fonts.Measure("Ana 👑😀", 24).Y);
+        Assert.Equal([0x1F600, 0x1FAE0, 0x1F451], fonts.Extra);
+    });
+
+    [Theory]
+    [InlineData("/f/NotoColorEmoji.ttf\n/f/DejaVuSans.ttf\n/f/Symbola_hint.ttf\n", "/f/Symbola_hint.ttf")]
+    [InlineData("/f/NotoColorEmoji.ttf\n/f/Unifont.otf\n", "/f/Unifont.otf")]
+    [InlineData("/f/NotoColorEmoji.ttf\n/f/emoji.pcf.gz\n", null)]
+    [InlineData(null, null)]
+    public void TheFallbackIsAnOutlineFontPreferablyOfEmojiOrSymbols(string? fontconfig, string? expected) =>
+        Assert.Equal(expected, FontLocator.FindFallback(() => fontconfig, _ => true));
+
     private static byte[] Render(FontCache fonts, string text) => RenderWith(() => fonts.Draw(text, new Vector2(8, 8), 24, RayColor.White));
 
     /// <summary>The pixels of what <paramref name="draw"/> draws on black into a small texture.</summary>

@@ -205,6 +205,27 @@ public sealed class ProgramTests
 
     private static int CountOf(string part, string text) => text.Split(part).Length - 1;
 
+    [Fact]
+    public void TheIconIsWrittenWithoutAWindow()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var icon = Path.Combine(dir.FullName, "ledgefall.png");
+
+            var (code, _, stderr) = Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--write-icon", icon);
+
+            Assert.Equal(0, code);
+            Assert.Equal("", stderr);
+            var header = File.ReadAllBytes(icon).AsSpan(16, 8);
+            Assert.Equal((256, 256), (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[4..])));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     private static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);

@@ -15,6 +15,7 @@ public sealed class RendererFrameTests(RaylibWindow window)
     [Theory]
     [InlineData("bench")]
     [InlineData("ui")]
+    [InlineData("fighters")]
     public void ASteadyFrameDrawsWithoutAllocating(string demo) => window.Run(() =>
     {
         var engine = new Engine();

@@ -25,6 +25,9 @@ public sealed class FighterGallery : Behaviour
 
     public UiText? txtLook;
 
+    /// <summary>The gallery's fighters in grid order.</summary>
+    public IEnumerable<SkeletonAnimation> Fighters => fighters.Select(f => f.Body);
+
     public void Add(SkeletonAnimation body, string weapon)
     {
         fighters.Add((body, weapon));

@@ -56,21 +56,102 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>True when this is raylib's built-in font rather than a TrueType file.</summary>
     public bool IsBuiltIn => !owned;
 
-    /// <summary>Rasterises the TrueType file at <paramref name="pixelSize"/>; null when raylib cannot read it.</summary>
-    public static FontAtlas? Load(string path, int pixelSize)
+    /// <summary>
+    /// Rasterises the TrueType file at <paramref name="pixelSize"/> with the code points of <see cref="GlyphSet"/>
+    /// and <paramref name="extra"/> ones (characters met in text, such as emoji); an extra one the file lacks is
+    /// taken from <paramref name="fallback"/> when that has it. Null when raylib cannot read the file.
+    /// </summary>
+    public static FontAtlas? Load(string path, int pixelSize, IReadOnlyList<int>? extra = null, string? fallback = null)
     {
         // raylib warns about every glyph taller than the size asked (a few punctuation marks); that is expected.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var f = Raylib.LoadFontEx(path, pixelSize, GlyphSet.CodePoints, GlyphSet.CodePoints.Length);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (f.GlyphCount == 0 || f.Texture.Id == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        try
         {
-            // raylib answers a file it cannot read with its built-in font.
+            var f = extra is { Count: > 0 } ? LoadMerged(path, pixelSize, extra, fallback) : Raylib.LoadFontEx(path, pixelSize, GlyphSet.CodePoints, GlyphSet.CodePoints.Length);
+            if (f.GlyphCount == 0 || f.Texture.Id == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            {
+                // raylib answers a file it cannot read with its built-in font.
+                return null;
+            }
+
+            return new FontAtlas(f, owned: true);
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
+    // One atlas from two files, packed the way raylib packs one (padding 4, default packing), so that
+    // everything that draws from an atlas works unchanged. The glyph table is raylib's memory, freed with the font.
+    private static Font LoadMerged(string path, int pixelSize, IReadOnlyList<int> extra, string? fallback)
+    {
+        const int padding = 4;
+        var codePoints = new int[GlyphSet.CodePoints.Length + extra.Count];
+        GlyphSet.CodePoints.CopyTo(codePoints, 0);
+        for (var i = 0; i < extra.Count; i++)
+        {
+            codePoints[GlyphSet.CodePoints.Length + i] = extra[i];
+        }
+
+        var main = Glyphs(path, pixelSize, codePoints);
+        if (main == null)
+        {
+            return default;
+        }
+
+        var alternative = fallback is null ? null : Glyphs(fallback, pixelSize, codePoints);
+        var count = codePoints.Length;
+        var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        for (var i = 0; i < count; i++)
+        {
+            var useFallback = i >= GlyphSet.CodePoints.Length && alternative != null && !Present(main[i]) && Present(alternative[i]);
+            merged[i] = useFallback ? alternative![i] : main[i];
+            Raylib.UnloadImage(useFallback ? main[i].Image : alternative == null ? default : alternative[i].Image);
+        }
+
+        Raylib.MemFree(main);
+        if (alternative != null)
+        {
+            Raylib.MemFree(alternative);
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(merged, &recs, count, pixelSize, padding, 0);
+        var font = new Font
+        {
+            BaseSize = pixelSize,
+            GlyphCount = count,
+            GlyphPadding = padding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = merged,
+        };
+        Raylib.UnloadImage(atlas);
+        return font;
+    }
+
+    private static GlyphInfo* Glyphs(string path, int pixelSize, int[] codePoints)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
             return null;
         }
 
-        return new FontAtlas(f, owned: true);
+        fixed (byte* bytes = data)
+        fixed (int* points = codePoints)
+        {
+            return Raylib.LoadFontData(bytes, data.Length, pixelSize, points, codePoints.Length, FontType.Default);
+        }
     }
+
+    // raylib keeps a slot for a code point the font file lacks, with no image and no advance.
+    private static bool Present(in GlyphInfo glyph) => glyph.AdvanceX > 0 || glyph.Image.Width > 0;
 
     /// <summary>raylib's built-in bitmap font, for when no TrueType font can be found; never unloaded by us.</summary>
     public static FontAtlas BuiltIn() => new(Raylib.GetFontDefault(), owned: false);
@@ -94,6 +175,11 @@ public sealed unsafe class FontAtlas : IDisposable
                 line = 0f;
                 lines++;
                 first = true;
+                continue;
+            }
+
+            if (GlyphSet.IsIgnorable(rune.Value))
+            {
                 continue;
             }
 
@@ -125,6 +211,11 @@ public sealed unsafe class FontAtlas : IDisposable
                 continue;
             }
 
+            if (GlyphSet.IsIgnorable(rune.Value))
+            {
+                continue;
+            }
+
             ref readonly var g = ref glyphs[IndexOf(rune)];
             if (rune.Value != ' ' && g.Source.Width > 0)
             {
@@ -150,6 +241,11 @@ public sealed unsafe class FontAtlas : IDisposable
         var top = -extent.Y / 2f;
         foreach (var rune in text.EnumerateRunes())
         {
+            if (GlyphSet.IsIgnorable(rune.Value))
+            {
+                continue;
+            }
+
             ref readonly var g = ref glyphs[IndexOf(rune)];
             if (rune.Value != ' ' && rune.Value != '\n' && g.Source.Width > 0)
             {
@@ -185,6 +281,11 @@ public sealed unsafe class FontAtlas : IDisposable
             {
                 x = origin.X;
                 y += pixelSize + (LineGap * scale);
+                continue;
+            }
+
+            if (GlyphSet.IsIgnorable(rune.Value))
+            {
                 continue;
             }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Ledgefall.Platform.Scene;
 using Raylib_cs;
 
@@ -16,14 +17,29 @@ public sealed class FontCache : IDisposable
     /// <summary>The largest atlas made; larger text is drawn scaled up from it.</summary>
     public const int LargestAtlas = 160;
 
+    /// <summary>The most characters beyond the usual set (emoji and the like) the atlases take; later ones show the replacement mark.</summary>
+    public const int MaxExtra = 128;
+
     private readonly string? path;
+    private readonly string? fallback;
     private readonly Dictionary<int, FontAtlas> atlases = [];
+    private readonly List<int> extra = [];
     private FontAtlas? builtIn;
 
-    /// <summary>Draws with the TrueType file at <paramref name="path"/>, or raylib's built-in font when it is null or unreadable.</summary>
-    public FontCache(string? path, Log log)
+    /// <summary>
+    /// Draws with the TrueType file at <paramref name="path"/>, or raylib's built-in font when it is null or
+    /// unreadable. Characters beyond the usual set come from that file when it has them, else from
+    /// <paramref name="fallback"/> (an emoji or symbol font), else show as the replacement mark.
+    /// </summary>
+    public FontCache(string? path, Log log, string? fallback = null)
     {
         this.path = path;
+        this.fallback = fallback;
+        if (path is not null && fallback is not null)
+        {
+            log.Info($"emoji and symbols from {fallback}");
+        }
+
         if (path is null)
         {
             log.Warning($"no {FontLocator.Family} font found (install fonts-dejavu-core); text uses the built-in font");
@@ -77,27 +93,71 @@ public sealed class FontCache : IDisposable
         var size = AtlasSizeFor(pixelSize);
         if (!atlases.TryGetValue(size, out var atlas))
         {
-            atlas = FontAtlas.Load(path, size) ?? (builtIn ??= FontAtlas.BuiltIn());
+            atlas = FontAtlas.Load(path, size, extra, fallback) ?? (builtIn ??= FontAtlas.BuiltIn());
             atlases[size] = atlas;
         }
 
         return atlas;
     }
 
+    /// <summary>Characters beyond the usual set that the atlases were asked to hold so far.</summary>
+    public IReadOnlyList<int> Extra => extra;
+
+    /// <summary>
+    /// Makes room for the characters of <paramref name="text"/> that lie beyond the usual set: the atlases
+    /// are made again with them, once per new character (a name typed with an emoji), not per frame.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<char> text)
+    {
+        if (path is null || extra.Count >= MaxExtra)
+        {
+            return;
+        }
+
+        var added = false;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var c = rune.Value;
+            if (c >= 0x80 && !GlyphSet.Contains(c) && !GlyphSet.IsIgnorable(c) && !extra.Contains(c) && extra.Count < MaxExtra && !Rune.IsControl(rune))
+            {
+                extra.Add(c);
+                added = true;
+            }
+        }
+
+        if (added)
+        {
+            Dispose();
+        }
+    }
+
     /// <summary>Size of <paramref name="text"/> in window pixels at <paramref name="pixelSize"/>.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize) => For(pixelSize).Measure(text, pixelSize, Spacing(pixelSize));
+    public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize)
+    {
+        Prepare(text);
+        return For(pixelSize).Measure(text, pixelSize, Spacing(pixelSize));
+    }
 
     /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/> in window pixels.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color) =>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color)
+    {
+        Prepare(text);
         For(pixelSize).Draw(text, position, pixelSize, color, Spacing(pixelSize));
+    }
 
     /// <summary>Draws one line centred on <paramref name="centre"/>, turned by <paramref name="rotationDegrees"/> clockwise on screen.</summary>
-    public void DrawCentred(ReadOnlySpan<char> text, Vector2 centre, float pixelSize, float rotationDegrees, Color color) =>
+    public void DrawCentred(ReadOnlySpan<char> text, Vector2 centre, float pixelSize, float rotationDegrees, Color color)
+    {
+        Prepare(text);
         For(pixelSize).DrawCentred(text, centre, pixelSize, rotationDegrees, color, Spacing(pixelSize));
+    }
 
     /// <summary>Writes the coverage of <paramref name="text"/> into a buffer (see <see cref="FontAtlas.Rasterize"/>).</summary>
-    public void Rasterize(ReadOnlySpan<char> text, float pixelSize, Span<byte> into, int width, Vector2 origin) =>
+    public void Rasterize(ReadOnlySpan<char> text, float pixelSize, Span<byte> into, int width, Vector2 origin)
+    {
+        Prepare(text);
         For(pixelSize).Rasterize(text, pixelSize, Spacing(pixelSize), into, width, origin);
+    }
 
     public void Dispose()
     {

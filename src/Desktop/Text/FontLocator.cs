@@ -25,7 +25,7 @@ public static class FontLocator
     public static string? Find(Func<string?>? askFontconfig = null, Func<string, bool>? exists = null)
     {
         exists ??= File.Exists;
-        var answer = (askFontconfig ?? RunFcMatch)();
+        var answer = (askFontconfig ?? (() => RunFontconfig("fc-match", "-f", "%{file}", Family)))();
         if (IsTrueType(answer) && exists(answer!))
         {
             return answer;
@@ -42,23 +42,59 @@ public static class FontLocator
         return null;
     }
 
+    /// <summary>The character fontconfig is asked about for an emoji font: a crown, which the UI font lacks.</summary>
+    public const int EmojiProbe = 0x1F451;
+
+    /// <summary>
+    /// A font file for emoji and symbols the UI font lacks, found through fontconfig: the fonts that hold
+    /// <see cref="EmojiProbe"/>, outline fonts only (colour bitmap emoji cannot be drawn from an outline
+    /// atlas), preferring an emoji or symbol font; null when there is none. <paramref name="askFontconfig"/>
+    /// returns fontconfig's list of files, one a line; the default runs fc-list.
+    /// </summary>
+    public static string? FindFallback(Func<string?>? askFontconfig = null, Func<string, bool>? exists = null)
+    {
+        exists ??= File.Exists;
+        var answer = (askFontconfig ?? (() => RunFontconfig("fc-list", "-f", "%{file}\n", $":charset={EmojiProbe:x}")))();
+        string? best = null;
+        foreach (var line in (answer ?? string.Empty).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var name = Path.GetFileName(line);
+            if (!IsTrueType(line) || name.Contains("color", StringComparison.OrdinalIgnoreCase) || !exists(line))
+            {
+                continue;
+            }
+
+            var preferred = name.Contains("emoji", StringComparison.OrdinalIgnoreCase) || name.Contains("symbol", StringComparison.OrdinalIgnoreCase);
+            if (preferred)
+            {
+                return line;
+            }
+
+            best ??= line;
+        }
+
+        return best;
+    }
+
     // fontconfig substitutes another family when the one asked for is missing; accept only a font file
     // raylib can read, and let the usual paths have a go otherwise.
     private static bool IsTrueType(string? path) =>
         !string.IsNullOrWhiteSpace(path)
         && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
 
-    private static string? RunFcMatch()
+    private static string? RunFontconfig(string program, params string[] arguments)
     {
-        var start = new ProcessStartInfo("fc-match")
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add("-f");
-        start.ArgumentList.Add("%{file}");
-        start.ArgumentList.Add(Family);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
         try
         {
             using var process = Process.Start(start);

@@ -16,6 +16,14 @@ public static class GlyphSet
     public static bool Contains(int codePoint) =>
         codePoint is (>= 0x20 and <= 0x7E) or (>= 0xA0 and <= 0x17F) or (>= 0x2000 and <= 0x206F) or 0x20AC or Replacement;
 
+    /// <summary>
+    /// Characters that only steer how others look (variation selectors, joiners, tags, invisible marks):
+    /// never drawn, not even as the replacement mark, so an emoji written with them shows as one picture.
+    /// </summary>
+    public static bool IsIgnorable(int codePoint) =>
+        codePoint is (>= 0x200B and <= 0x200F) or (>= 0x2060 and <= 0x2064) or (>= 0xFE00 and <= 0xFE0F)
+            or (>= 0xE0000 and <= 0xE007F) or (>= 0xE0100 and <= 0xE01EF);
+
     private static int[] Build()
     {
         var list = new List<int>(512);

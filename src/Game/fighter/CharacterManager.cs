@@ -152,7 +152,7 @@ public sealed partial class CharacterManager : Behaviour
     private bool isPickWeaponAds;
     private ItemManager? itemManager;
 
-    // Beyond the design's fields: how many hot rocks are touched now, so leaving one of two keeps the hurts coming.
+    // Working state of our own: how many hot rocks are touched now, so leaving one of two keeps the hurts coming.
     private int hotRocksTouched;
     private PhysicsWorld physics = null!;
     private AnimationNames? animationNames;
@@ -334,7 +334,7 @@ public sealed partial class CharacterManager : Behaviour
                 countCombo = 2;
             }
 
-            // A negative count never comes from the rules; it plays the first step rather than a name no skeleton has.
+            // A negative count never happens in play; it plays the first step rather than a name no skeleton has.
             var step = Math.Max(countCombo, 0);
             SetAnimation(names.Combo[step], false, 1f);
             clip = step < clips.Length ? clips[step] : null;
@@ -354,7 +354,7 @@ public sealed partial class CharacterManager : Behaviour
         var state = skeletonAnimation.AnimationState;
         if (state.Data.FindAnimation(name) is not { } animation)
         {
-            // The skeleton data lacks a name the rules ask for: keep playing what plays, say so once.
+            // The skeleton data lacks this name: keep playing what plays, and say so once.
             if (!warnedMissingAnimation)
             {
                 warnedMissingAnimation = true;

@@ -62,9 +62,17 @@ public sealed class DbusNotifierTests
         reminder.minute = 0;
         engine.Frame(0.016f);
 
-        engine.SetApplicationFocus(false);
+        // The game's services belong to the thread that drives its engine, and an await may resume on another.
+        void Focus(bool hasFocus)
+        {
+            GameServices.Engine = engine;
+            GameServices.Notifier = notifier;
+            engine.SetApplicationFocus(hasFocus);
+        }
+
+        Focus(false);
         Assert.Equal("Notify Ledgefall||Ledgefall|Your fighter waits.", await service.NextAsync(5));
-        engine.SetApplicationFocus(true);
+        Focus(true);
         Assert.Equal("CloseNotification 1", await service.NextAsync(5));
     }
 

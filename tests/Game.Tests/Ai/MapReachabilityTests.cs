@@ -1,11 +1,10 @@
-using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Game.Tests.Harness;
 
 namespace Ledgefall.Game.Tests.Ai;
 
 /// <summary>
 /// Every baked link must be one the pilot can follow with the real fighter and the real physics: from every
-/// fighter place of every battle map, a computer fighter reaches every target point.
+/// fighter place of every battle map and of the home map, a computer fighter reaches every target point.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class MapReachabilityTests
@@ -15,7 +14,7 @@ public sealed class MapReachabilityTests
 
     public static TheoryData<int> Levels()
     {
-        var data = new TheoryData<int>();
+        var data = new TheoryData<int> { PilotRig.Home };
         for (var level = 0; level < GameHarness.Content.BattleMaps.Count; level++)
         {
             data.Add(level);
@@ -48,6 +47,6 @@ public sealed class MapReachabilityTests
             }
         }
 
-        Assert.True(failures.Count == 0, $"{GameContent.BattleMapId(level)}: {failures.Count} walks failed:\n{string.Join("\n", failures)}");
+        Assert.True(failures.Count == 0, $"{rig.Map.Id}: {failures.Count} walks failed:\n{string.Join("\n", failures)}");
     }
 }

@@ -11,26 +11,42 @@ using Ledgefall.Platform.Storage;
 namespace Ledgefall.Game.Tests.Ai;
 
 /// <summary>
-/// The real game on the battle map of a level, running, with one computer fighter left in it: the others
-/// are switched off and its pilot has no target points of its own, so the test sends it where it wants.
+/// The real game on the battle map of a level, running, or on the home screen (<see cref="Home"/>), with one
+/// computer fighter left in it: the others are switched off and its pilot has no target points of its own,
+/// so the test sends it where it wants.
 /// </summary>
 internal sealed class PilotRig
 {
+    /// <summary>The level that stands for the home screen.</summary>
+    public const int Home = -1;
+
     public PilotRig(int level, ulong seed = 7)
     {
         var store = new MemorySettingsStore();
-        store.SetInt(SettingsKeys.LevelPlayer, level);
+        store.SetInt(SettingsKeys.LevelPlayer, Math.Max(level, 0));
         Game = new GameHarness(seed, store);
         Game.StepFrames();
-        Game.PressPlay();
-        Game.StepThroughIntro();
-        Map = GameHarness.Content.BattleMaps[level].Map;
+        Transform fighters;
+        int piloted;
+        if (level == Home)
+        {
+            Map = GameHarness.Content.Home;
+            fighters = GameManager.instance.mapHome.Transform.Find("parentCharacter")!;
+            piloted = 0;
+        }
+        else
+        {
+            Game.PressPlay();
+            Game.StepThroughIntro();
+            Map = GameHarness.Content.BattleMaps[level].Map;
+            fighters = MapManager.instance.parentCharacter;
+            piloted = 1;
+        }
 
-        var fighters = MapManager.instance.parentCharacter;
-        Fighter = fighters.GetChild(1).SceneObject.GetComponent<CharacterManager>()!;
+        Fighter = fighters.GetChild(piloted).SceneObject.GetComponent<CharacterManager>()!;
         for (var i = 0; i < fighters.ChildCount; i++)
         {
-            if (i != 1)
+            if (i != piloted)
             {
                 fighters.GetChild(i).SceneObject.SetActive(false);
             }

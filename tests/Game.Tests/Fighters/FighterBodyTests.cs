@@ -35,7 +35,7 @@ public sealed class FighterBodyTests
         var fighter = arena.Fighters[1];
         Assert.True(fighter.isGround && fighter.isGround2);
 
-        FighterArena.Teleport(fighter, new Vector2(0f, 4f));
+        FighterArena.Teleport(fighter, new Vector2(0f, 6f));
         arena.Game.StepFrames(2);
         Assert.False(fighter.isGround || fighter.isGround2);
     }

@@ -12,8 +12,9 @@ using Ledgefall.Platform.Sprites;
 namespace Ledgefall.Game.Data.Maps;
 
 /// <summary>
-/// A small flat arena for fighting in: one long floor between two walls, a ledge on each side, and
-/// optional lava and hot rocks. The tests, the fighting benchmark and the arena demo build their battles
+/// A small flat arena for fighting in: one long floor between two walls, a ledge on each side and one
+/// above the middle (the home stage's layout, so the home navigation graph serves it), and optional lava
+/// and hot rocks. The tests, the fighting benchmark and the arena demo build their battles
 /// on it, and place pickups on its floor with <see cref="PlacePickup"/>.
 /// </summary>
 public static class ArenaMap
@@ -39,20 +40,21 @@ public static class ArenaMap
             new MapRect(new Vector2(-HalfWidth, -4f), new Vector2(HalfWidth, FloorTop), "grass"),
             new MapRect(new Vector2(-HalfWidth - 1f, -4f), new Vector2(-HalfWidth, 11f), "stone"),
             new MapRect(new Vector2(HalfWidth, -4f), new Vector2(HalfWidth + 1f, 11f), "stone"),
-            new MapRect(new Vector2(-9f, 2.2f), new Vector2(-5f, 2.5f), "wood"),
-            new MapRect(new Vector2(5f, 2.2f), new Vector2(9f, 2.5f), "wood"),
+            new MapRect(new Vector2(-9f, 1.7f), new Vector2(-4.5f, 2f), "wood"),
+            new MapRect(new Vector2(4.5f, 1.7f), new Vector2(9f, 2f), "wood"),
+            new MapRect(new Vector2(-2f, 3.7f), new Vector2(2f, 4f), "wood"),
         ],
         Lava = lava ?? [],
         HotRocks = hotRocks ?? [],
         Fighters = fighters,
-        Targets = [new Vector2(-8f, 0f), new Vector2(0f, 0f), new Vector2(8f, 0f), new Vector2(-7f, 2.5f), new Vector2(7f, 2.5f)],
+        Targets = [new Vector2(-10f, 0f), new Vector2(-4f, 0f), new Vector2(0f, 0f), new Vector2(4f, 0f), new Vector2(10f, 0f), new Vector2(-6.75f, 2f), new Vector2(6.75f, 2f), new Vector2(0f, 4f)],
     };
 
-    /// <summary>The demo's arena: four fighters, a lava pit at the right and a hot rock at the left.</summary>
+    /// <summary>The demo's arena: four fighters, a pool of lava by the right wall and a hot rock by the left one.</summary>
     public static MapFile Demo { get; } = Make(
-        [new Vector2(-3f, 0f), new Vector2(-1.6f, 0f), new Vector2(3.5f, 0f), new Vector2(7f, 2.5f)],
-        lava: [new MapRect(new Vector2(9.5f, -4f), new Vector2(11.5f, -0.6f), "lava")],
-        hotRocks: [new MapRect(new Vector2(-11.5f, 0f), new Vector2(-10.7f, 0.4f), "hotrock")]);
+        [new Vector2(-3f, 0f), new Vector2(-1.6f, 0f), new Vector2(3.5f, 0f), new Vector2(6.75f, 2f)],
+        lava: [new MapRect(new Vector2(10.2f, 0f), new Vector2(12f, 0.4f), "lava")],
+        hotRocks: [new MapRect(new Vector2(-12f, 0f), new Vector2(-11.2f, 0.4f), "hotrock")]);
 
     /// <summary>
     /// A pickup lying at <paramref name="at"/> under <paramref name="parent"/>: its trigger on the pickups'

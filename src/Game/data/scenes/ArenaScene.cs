@@ -9,6 +9,7 @@ namespace Ledgefall.Game.Data.Scenes;
 /// <summary>
 /// The scene "GamePlay" with one battle map only: the arena, with a sword, a gun, an HP pack and gold lying
 /// on its floor and a video weapon hanging over the left ledge, so every fighter gear can be tried at once.
+/// Its layout is the home stage's, so its computer fighters walk on the home navigation graph.
 /// Its battles are the game's own (home screen, play button, HUD, result panel).
 /// </summary>
 public static class ArenaScene
@@ -33,7 +34,7 @@ public static class ArenaScene
         ArenaMap.PlacePickup(engine, items.Transform, Weapon(catalog, "Blaster"), new Vector2(6f, y));
         ArenaMap.PlacePickup(engine, items.Transform, catalog.dataHP[0], new Vector2(-8.5f, y));
         ArenaMap.PlacePickup(engine, items.Transform, catalog.dataGold[1], new Vector2(-9.5f, y));
-        ArenaMap.PlacePickup(engine, items.Transform, Weapon(catalog, "Great Sword"), new Vector2(-7f, 3.6f), isItemAds: true);
+        ArenaMap.PlacePickup(engine, items.Transform, Weapon(catalog, "Great Sword"), new Vector2(-6.75f, 2.6f), isItemAds: true);
         return map;
     }
 
