@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ledgefall.Game.Data.Ai;
+using Ledgefall.Game.Data.Effects;
 using Ledgefall.Game.Fighter;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Navigation;
@@ -14,7 +15,7 @@ namespace Ledgefall.Game.Data.Fighters;
 /// <summary>
 /// One fighter's scene object with its designer values: the body (its origin at the collider's centre) on
 /// the fighters' layer, the drawn skeleton under "sprPlayer" with its feet at the bottom of the collider,
-/// the muzzle, the pet point, the effects, the HP bar and the name above the head.
+/// the muzzle, the pet point, the effects (the presets of data/effects), the HP bar and the name above the head.
 /// </summary>
 public static class FighterBuilder
 {
@@ -43,9 +44,10 @@ public static class FighterBuilder
     /// <summary>
     /// A fighter standing with its feet at <paramref name="feet"/>: the player's (with its controls), a
     /// computer fighter, or a demonstration fighter of the home screen (<paramref name="isHome"/>). It faces
-    /// the middle of the map. <paramref name="movement"/> gives its speed, jump push, mass and gravity.
+    /// the middle of the map. <paramref name="effects"/> gives its particle effects, <paramref name="movement"/>
+    /// its speed, jump push, mass and gravity.
     /// </summary>
-    public static SceneObject Build(Engine engine, Transform parent, string name, Vector2 feet, bool isPlayer, bool isHome, SkeletonData data, NavBakeSettings? movement = null)
+    public static SceneObject Build(Engine engine, Transform parent, string name, Vector2 feet, bool isPlayer, bool isHome, SkeletonData data, ParticlePresets effects, NavBakeSettings? movement = null)
     {
         var move = movement ?? DefaultMovement;
         var half = Size.Y * 0.5f;
@@ -90,8 +92,10 @@ public static class FighterBuilder
         var pet = engine.CreateObject("posPet", drawn.Transform);
         pet.Transform.LocalPosition = new Vector3(-0.95f, 2.05f, 0f);
         fighter.posPet = pet.Transform;
-        fighter.fxBox = FighterEffects.FistBlow(engine, drawn.Transform, new Vector2(0.75f, 1.05f));
-        fighter.fxKiem = FighterEffects.SwordGleam(engine, drawn.Transform, new Vector2(0.8f, 1.1f));
+        fighter.fxBox = effects.Create(drawn, FighterEffectNames.PunchSpark);
+        fighter.fxKiem = effects.Create(drawn, FighterEffectNames.SwordArc);
+        fighter.particleSystemHit = effects.Create(drawn, FighterEffectNames.HurtBurst);
+        fighter.fxBoxingFly = effects.Create(drawn, FighterEffectNames.JumpAttackDust);
 
         // The muzzle sits ahead of the body's collider, so neither a shot nor the line of fire starts inside it.
         var holder = engine.CreateObject("posBullet", body.Transform);
@@ -104,9 +108,9 @@ public static class FighterBuilder
         var muzzle = engine.CreateObject("muzzle", holder.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0.6f, 0f, 0f);
         fighter.posBullet = holder.Transform;
-        fighter.particleSystemGun = FighterEffects.MuzzleFlash(engine, muzzle.Transform);
-        fighter.particleSystemHit = FighterEffects.HurtSparks(engine, body.Transform);
-        fighter.fxBoxingFly = FighterEffects.JumpAttackTrail(engine, body.Transform);
+
+        // Under the muzzle point, so the flash turns with the muzzle holder and leaves where the bullet does.
+        fighter.particleSystemGun = effects.Create(muzzle, FighterEffectNames.MuzzleFlash);
 
         var bar = engine.CreateObject("HpBar", body.Transform);
         bar.Transform.LocalPosition = new Vector3(0f, half + 0.42f, 0f);
