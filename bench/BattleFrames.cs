@@ -62,6 +62,7 @@ public static class BattleFrames
         var sizes = new Dictionary<long, int>();
         var physics = engine.GetSystem<PhysicsWorld>();
         var physicsFigures = string.Empty;
+        var residentAfterFirst = 0.0;
         while (battleFrames < frames)
         {
             if (!GameManager.instance.isGamePlay)
@@ -70,6 +71,10 @@ public static class BattleFrames
                 {
                     Click(engine, next);
                     battles++;
+                    if (battles == 1)
+                    {
+                        residentAfterFirst = Resident();
+                    }
                 }
 
                 Step(engine, 1);
@@ -123,6 +128,8 @@ public static class BattleFrames
             $"engine frame (headless, 1/60 s, {FrameSeconds / 0.02f:0.00} physics steps a frame) mean {frameMs / battleFrames * 1000:0.0} us"));
 
         Console.WriteLine(physicsFigures);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"resident (headless): {residentAfterFirst:0.0} MB after the first battle, {Resident():0.0} MB after battle {battles + 1}; managed objects alive after a full collection {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:0.0} MB"));
     }
 
     /// <summary>Steps the live battle world through our layer and a copy of it on Aether alone, 3,000 steps each.</summary>
@@ -224,6 +231,12 @@ public static class BattleFrames
         {
             ui.PointerUp(pointer, centre);
         }
+    }
+
+    private static double Resident()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64 / 1048576.0;
     }
 
     private static double TimeSteps(int steps, Action step)
