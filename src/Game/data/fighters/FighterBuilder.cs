@@ -25,6 +25,9 @@ public static class FighterBuilder
     /// <summary>Scale of the drawn skeleton.</summary>
     public const float DrawnScale = 0.9f;
 
+    /// <summary>The muzzle point of a fighter facing right, in metres from its feet.</summary>
+    public static readonly Vector2 MuzzleAt = new(0.67f, 1.27f);
+
     /// <summary>World drawing order of fighters; their names, bars and effects come above.</summary>
     public const int SortingOrder = 10;
 
@@ -97,16 +100,17 @@ public static class FighterBuilder
         fighter.particleSystemHit = effects.Create(drawn, FighterEffectNames.HurtBurst);
         fighter.fxBoxingFly = effects.Create(drawn, FighterEffectNames.JumpAttackDust);
 
-        // The muzzle sits ahead of the body's collider, so neither a shot nor the line of fire starts inside it.
+        // The muzzle sits ahead of the body's collider, so neither a shot nor the line of fire starts inside it,
+        // at the barrel's end as the gun shot poses it on its "attack" key, so flash and bullet leave the gun.
         var holder = engine.CreateObject("posBullet", body.Transform);
-        holder.Transform.LocalPosition = new Vector3(0f, 0.22f, 0f);
+        holder.Transform.LocalPosition = new Vector3(0f, MuzzleAt.Y - half, 0f);
         if (facing < 0f)
         {
             holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         }
 
         var muzzle = engine.CreateObject("muzzle", holder.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0.6f, 0f, 0f);
+        muzzle.Transform.LocalPosition = new Vector3(MuzzleAt.X, 0f, 0f);
         fighter.posBullet = holder.Transform;
 
         // Under the muzzle point, so the flash turns with the muzzle holder and leaves where the bullet does.
