@@ -15,6 +15,7 @@ public sealed class SafeFlightTests
     [Theory]
     [InlineData("home")]
     [InlineData("map4")]
+    [InlineData("map6")]
     public void AStraightDropFromAnyPointOfAReachableFlightLandsOnAPlatform(string id)
     {
         var map = MapFileReader.ReadFile(MapFileReader.PathOf(id));
