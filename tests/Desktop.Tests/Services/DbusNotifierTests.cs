@@ -23,7 +23,8 @@ public sealed class DbusNotifierTests
         using var notifier = new DbusNotifier(bus.Address, "Ledgefall", name => "/icons/" + name + ".png", log);
         Assert.True(await notifier.IsAvailableAsync());
 
-        notifier.Send(Reminder);
+        // A delay well beyond the quiet window, so a machine busy with other tests still sees the quiet.
+        notifier.Send(Reminder with { Delay = TimeSpan.FromSeconds(1.5) });
         Assert.Null(await service.NextAsync(0.25));
         Assert.Equal("Notify Ledgefall|/icons/icon_0.png|Ledgefall|Come back!", await service.NextAsync(5));
 
