@@ -60,6 +60,9 @@ public static class BattleFrames
         var frame = 0;
         var warm = 600;
         var sizes = new Dictionary<long, int>();
+        var physics = engine.GetSystem<PhysicsWorld>();
+        var physicsFigures = string.Empty;
+        var residentAfterFirst = 0.0;
         while (battleFrames < frames)
         {
             if (!GameManager.instance.isGamePlay)
@@ -68,6 +71,10 @@ public static class BattleFrames
                 {
                     Click(engine, next);
                     battles++;
+                    if (battles == 1)
+                    {
+                        residentAfterFirst = Resident();
+                    }
                 }
 
                 Step(engine, 1);
@@ -93,6 +100,12 @@ public static class BattleFrames
             }
 
             battleFrames++;
+            if (battleFrames == 1000)
+            {
+                // Mid-battle, every fighter still up: the world the frames above stepped.
+                physicsFigures = TimePhysics(physics);
+            }
+
             battleBytes += bytes;
             if (bytes > 0)
             {
@@ -103,7 +116,6 @@ public static class BattleFrames
             frameMs += ms;
         }
 
-        var physics = engine.GetSystem<PhysicsWorld>();
         listener?.Print();
         foreach (var (size, count) in sizes.OrderByDescending(e => e.Value).Take(12))
         {
@@ -113,14 +125,22 @@ public static class BattleFrames
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"battle frames {battleFrames} over {battles + 1} battles: {battleBytes} B allocated, {(double)battleBytes / battleFrames:0.0} B per frame, worst frame {worstFrameBytes} B"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"world: {physics.BodyCount} bodies, {physics.ColliderCount} colliders; engine frame (headless, 1/60 s, {FrameSeconds / 0.02f:0.00} physics steps a frame) mean {frameMs / battleFrames:0.000} ms"));
+            $"engine frame (headless, 1/60 s, {FrameSeconds / 0.02f:0.00} physics steps a frame) mean {frameMs / battleFrames * 1000:0.0} us"));
 
+        Console.WriteLine(physicsFigures);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"resident (headless): {residentAfterFirst:0.0} MB after the first battle, {Resident():0.0} MB after battle {battles + 1}; managed objects alive after a full collection {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:0.0} MB"));
+    }
+
+    /// <summary>Steps the live battle world through our layer and a copy of it on Aether alone, 3,000 steps each.</summary>
+    private static string TimePhysics(PhysicsWorld physics)
+    {
         var bare = BareCopy(physics);
         const int steps = 3000;
         var ours = TimeSteps(steps, () => physics.FixedStep(0.02f));
         var alone = TimeSteps(steps, () => bare.Step(0.02f));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"physics step of this world: Aether alone {alone * 1000:0.0} us, through our layer {ours * 1000:0.0} us ({ours / alone:0.00}x); engine frame / bare step {frameMs / battleFrames / alone:0.00}x"));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"physics step of the battle world ({physics.BodyCount} bodies, {physics.ColliderCount} colliders): Aether alone {alone * 1000:0.0} us, through our layer {ours * 1000:0.0} us ({ours / alone:0.00}x)");
     }
 
     /// <summary>The player's thumbs: walking left and right, a jump now and then, attacks in between.</summary>
@@ -211,6 +231,12 @@ public static class BattleFrames
         {
             ui.PointerUp(pointer, centre);
         }
+    }
+
+    private static double Resident()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64 / 1048576.0;
     }
 
     private static double TimeSteps(int steps, Action step)

@@ -58,7 +58,7 @@ public class FighterBattleBenchmarks
         engine.LoadScene(GameScenes.GamePlay);
         engine.Frame(0f);
 
-        var map = MapBuilder.BuildTemplate(engine, ArenaMap.Make(Feet), content.HomeGraph, content.Fighter, content.DataGame);
+        var map = MapBuilder.BuildTemplate(engine, ArenaMap.Make(Feet), content.HomeGraph, content.Fighter, content.Effects, content.DataGame);
         GameManager.instance.dataMap = [map];
         GameManager.instance.EventPlayGame();
         for (var i = 0; i < 600 && !GameManager.instance.isGamePlay; i++)

@@ -116,6 +116,21 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void OnASlowFrameAScreenshotShowsItsMomentAndLaterEventsWaitAFrame()
+    {
+        var player = new ScriptPlayer(Parse("""
+            { "events": [ { "at": 0.5, "screenshot": "idle.png" }, { "at": 0.6, "down": [960, 330] }, { "at": 0.9, "screenshot": "held.png" } ] }
+            """));
+        var frames = Play(player, 1.2, 1.22, 1.24);
+
+        Assert.Equal(["idle.png"], frames[0].Shots);
+        Assert.Empty(frames[0].Events);
+        Assert.Equal(["PointerDown 0 <480, 165>"], frames[1].Events);
+        Assert.Equal(["held.png"], frames[1].Shots);
+        Assert.True(frames[1].Finished);
+    }
+
+    [Fact]
     public void TwoFingersHoldTogetherAndADragMovesTheHeldOne()
     {
         var player = new ScriptPlayer(Parse("""

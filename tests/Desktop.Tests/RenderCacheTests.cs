@@ -134,6 +134,21 @@ public sealed class RenderCacheTests(RaylibWindow window)
     });
 
     [Fact]
+    public void ADrawingUnusedForAWhileLetsGoOfItsTexture() => window.Run(() =>
+    {
+        using var cache = new VectorSpriteCache(new ShapeRenderer());
+        cache.Get(DemoSprites.Crate, 100f, 100f);
+        for (var i = 0; i <= VectorSpriteCache.KeepFrames + 60; i++)
+        {
+            cache.NextFrame();
+            cache.Get(DemoSprites.Crate, 60f, 60f);
+        }
+
+        Assert.Equal(1, cache.Count);
+        Assert.Equal((long)VectorSpriteCache.StepFor(60f) * VectorSpriteCache.StepFor(60f), cache.Pixels);
+    });
+
+    [Fact]
     public void ATextThatChangesWhileItMovesIsFollowedByItsOwnerAndNotMadeEachFrame() => window.Run(() =>
     {
         using var fonts = new FontCache(FontLocator.Find(), new Log());

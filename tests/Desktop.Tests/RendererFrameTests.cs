@@ -25,7 +25,10 @@ public sealed class RendererFrameTests(RaylibWindow window)
         engine.GetSystem<CameraSystem>().ViewportSize = size;
         using var fonts = new FontCache(FontLocator.Find(), new Log());
         using var renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), new Log()) { DebugDraw = true };
-        long allocated = 0;
+        // Four stretches of 30 frames after a warm-up of 30: garbage made every frame shows in each of
+        // them, while the runtime's own one-off work on a busy machine (a method compiled again, a type
+        // loaded late) can touch one at most.
+        var allocated = new long[4];
         var frame = 0;
         void Draw()
         {
@@ -34,18 +37,18 @@ public sealed class RendererFrameTests(RaylibWindow window)
             renderer.Draw(engine, size);
             if (frame >= 30)
             {
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated[(frame - 30) / 30] += GC.GetAllocatedBytesForCurrentThread() - before;
             }
 
             Raylib.EndDrawing();
         }
 
-        for (; frame < 90; frame++)
+        for (; frame < 150; frame++)
         {
             engine.Frame(1f / 60f, Draw);
         }
 
         Assert.True(renderer.DrawnCount > 20, $"only {renderer.DrawnCount} things were drawn");
-        Assert.Equal(0, allocated);
+        Assert.True(allocated.Count(bytes => bytes > 0) <= 1, "bytes drawn per stretch of 30 frames: " + string.Join(", ", allocated));
     });
 }

@@ -7,7 +7,8 @@ namespace Ledgefall.Desktop.Rendering;
 /// <summary>
 /// Vector sprites rasterised once into textures, by sprite and pixel size. Sizes are rounded up to a
 /// few steps so a resize or a scale animation does not rasterise every frame; the least recently used
-/// textures go when the cache passes its pixel budget. Textures hold plain (not premultiplied) alpha and
+/// textures go when the cache passes its pixel budget, and any unused for <see cref="KeepFrames"/> go
+/// too, so the home screen's drawings do not sit in memory through a battle. Textures hold plain (not premultiplied) alpha and
 /// run top-down, so they draw with the usual blending and no change of blend state. Drawing phase.
 /// </summary>
 public sealed class VectorSpriteCache : IDisposable
@@ -58,8 +59,28 @@ public sealed class VectorSpriteCache : IDisposable
         return Math.Min((n + step - 1) / step * step, LargestSide);
     }
 
-    /// <summary>Marks the start of a frame (for least-recently-used eviction).</summary>
-    public void NextFrame() => frame++;
+    /// <summary>Frames an unused texture is kept (10 s at 60 frames a second).</summary>
+    public const int KeepFrames = 600;
+
+    /// <summary>Marks the start of a frame (for least-recently-used eviction) and lets go of textures unused for <see cref="KeepFrames"/>.</summary>
+    public void NextFrame()
+    {
+        frame++;
+        if (frame % 60 != 0)
+        {
+            return;
+        }
+
+        foreach (var (key, e) in entries)
+        {
+            if (frame - e.LastUsed > KeepFrames)
+            {
+                Raylib.UnloadTexture(e.Texture);
+                entries.Remove(key);
+                pixels -= (long)key.Width * key.Height;
+            }
+        }
+    }
 
     /// <summary>
     /// The texture of <paramref name="sprite"/> rasterised about <paramref name="width"/> by <paramref name="height"/>

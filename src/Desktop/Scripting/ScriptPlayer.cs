@@ -31,8 +31,16 @@ public sealed class ScriptPlayer
         ScreenshotsDue.Clear();
         while (next < events.Count && events[next].At <= now + 1e-9)
         {
-            Apply(events[next], input, canvasToWindow);
+            var e = events[next];
+            Apply(e, input, canvasToWindow);
             next++;
+
+            // A picture shows the moment it was asked for: on a slow frame, what the script does later
+            // waits for the next frame instead of landing in the picture.
+            if (e.Kind == ScriptEventKind.Screenshot && next < events.Count && events[next].At > e.At)
+            {
+                break;
+            }
         }
 
         Finished = next >= events.Count;

@@ -123,6 +123,34 @@ public sealed class NavGraph
         return best;
     }
 
+    /// <summary>
+    /// For a point over no ledge (in the air over a gap, a pit or a hazard): the ledge with nodes it can
+    /// still steer onto while it falls, the one nearest in x among those no higher than
+    /// <see cref="FindLedgeBelow"/> allows, the higher one on a tie. -1 when every ledge is higher.
+    /// </summary>
+    public int FindNearestLedgeBelow(float x, float y)
+    {
+        var best = -1;
+        var bestGap = float.PositiveInfinity;
+        for (var i = 0; i < ledges.Length; i++)
+        {
+            var ledge = ledges[i];
+            if (ledge.Y > y + GroundSnapTolerance || NodesOnLedge(i).Length == 0)
+            {
+                continue;
+            }
+
+            var gap = MathF.Max(0f, MathF.Max(ledge.MinX - x, x - ledge.MaxX));
+            if (gap < bestGap || (gap == bestGap && ledge.Y > ledges[best].Y))
+            {
+                best = i;
+                bestGap = gap;
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>The node of <paramref name="ledge"/> closest to x; -1 when the ledge has none.</summary>
     public int NearestNodeOnLedge(int ledge, float x)
     {

@@ -4,8 +4,9 @@ namespace Ledgefall.Platform.Navigation;
 
 /// <summary>
 /// Turns a request from a start point to an end point into a <see cref="Path"/> on one graph: the
-/// start and the end each go to the nearest node on the ground under them, A* joins the two, and the end
-/// point, dropped onto its ground, closes the path. Main thread; allocates only the path it returns.
+/// start and the end each go to the nearest node on the ground under them (a start over no ground to
+/// the nearest ground below it), A* joins the two, and the end point, dropped onto its ground, closes
+/// the path. Main thread; allocates only the path it returns.
 /// </summary>
 public sealed class NavPathSolver
 {
@@ -56,8 +57,14 @@ public sealed class NavPathSolver
             return;
         }
 
-        // A fighter over no ledge (in the air, off the graph) is sent to the nearest node outright.
+        // A fighter in the air over no ledge (a pit, lava) heads for the nearest ground it can still fall
+        // onto, never for a node above it: it cannot climb in mid-air and would drop straight down.
         var startLedge = graph.FindLedgeBelow(start.X, start.Y);
+        if (startLedge < 0)
+        {
+            startLedge = graph.FindNearestLedgeBelow(start.X, start.Y);
+        }
+
         var first = startLedge >= 0 ? graph.NearestNodeOnLedge(startLedge, start.X) : -1;
         if (first < 0)
         {

@@ -13,13 +13,20 @@ namespace Ledgefall.Platform.Physics;
 /// put back there, at the touching distance, so its contact begins in the next step. A body made only
 /// of triggers and moved by setting its position (pickups, bullets) is swept from where the last step
 /// left it to where it was put, and stops before the step where it first meets something, so its
-/// trigger contact begins. What a body touched as the step began is never in its way. Allocation-free;
+/// trigger contact begins. What a body touched as the step began is never in its way. Walking solid
+/// bodies, and trigger bodies moving less than their own length, are not swept: they cannot pass anything. Allocation-free;
 /// the engine's own sweep is off, since it allocates for every contact and is a process-wide switch.
 /// </summary>
 internal sealed class ContinuousSweep
 {
-    /// <summary>Travelling less than this in a step (metres), nothing can be passed through: the solver alone keeps bodies apart.</summary>
-    public const float MinTravel = 0.01f;
+    /// <summary>A solid body rising or falling less than this in a step (metres) is left to the solver: it cannot sink in visibly.</summary>
+    public const float MinVerticalTravel = 0.01f;
+
+    /// <summary>A solid body going sideways less than this in a step (metres, a walk) is left to the solver: it cannot pass a wall.</summary>
+    public const float MinSidewaysTravel = 0.2f;
+
+    /// <summary>A trigger body moving less than this share of its own length along its move cannot pass anything: its shapes before and after overlap.</summary>
+    private const float TriggerShare = 0.9f;
 
     private readonly List<Rigidbody2D> swept = new();
     private readonly List<Fixture> candidates = new();
@@ -67,7 +74,13 @@ internal sealed class ContinuousSweep
             var triggersOnly = TriggersOnly(s);
             if (triggersOnly && armed && body.Position != s.SweepFrom)
             {
-                SweepMove(world, s, body);
+                var p = body.Position;
+                var move = new Vector2(p.X - s.SweepFrom.X, p.Y - s.SweepFrom.Y);
+                if (move.Length() > TriggerShare * Reach(s, body, move))
+                {
+                    SweepMove(world, s, body);
+                }
+
                 continue;
             }
 
@@ -79,7 +92,10 @@ internal sealed class ContinuousSweep
             var v = body.LinearVelocity;
             var velocity = new Vector2(v.X, v.Y) + (((s.StepForce / body.Mass) + (gravity * rigidbody.GravityScale)) * stepSeconds);
             var travel = velocity * stepSeconds;
-            if (travel.LengthSquared() < MinTravel * MinTravel)
+            var slow = triggersOnly
+                ? travel.Length() <= TriggerShare * Reach(s, body, travel)
+                : MathF.Abs(travel.Y) <= MinVerticalTravel && MathF.Abs(travel.X) <= MinSidewaysTravel;
+            if (slow)
             {
                 continue;
             }
@@ -128,6 +144,35 @@ internal sealed class ContinuousSweep
         }
 
         return true;
+    }
+
+    /// <summary>The length of the body's shapes along <paramref name="direction"/> (metres): the widest of its colliders.</summary>
+    private static float Reach(BodyState s, Body body, Vector2 direction)
+    {
+        var length = direction.Length();
+        if (length <= 0f)
+        {
+            return 0f;
+        }
+
+        // Into the body's own frame, where the built shapes are.
+        var c = MathF.Cos(body.Rotation);
+        var sn = MathF.Sin(body.Rotation);
+        var u = new Vector2(((c * direction.X) + (sn * direction.Y)) / length, ((-sn * direction.X) + (c * direction.Y)) / length);
+        var reach = 0f;
+        for (var i = 0; i < s.Attached.Count; i++)
+        {
+            var shape = s.Attached[i].State.BuiltShape;
+            var support = shape.Kind switch
+            {
+                ShapeKind.Circle => shape.HalfWidth,
+                ShapeKind.Capsule => shape.HalfWidth + (shape.CapsuleHalfSegment * MathF.Abs(Vector2.Dot(u, shape.Up))),
+                _ => (shape.HalfWidth * MathF.Abs(Vector2.Dot(u, shape.Right))) + (shape.HalfHeight * MathF.Abs(Vector2.Dot(u, shape.Up))),
+            };
+            reach = MathF.Max(reach, support * 2f);
+        }
+
+        return reach;
     }
 
     private static Fixture OtherFixture(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact, Body body) =>

@@ -23,9 +23,9 @@ public sealed class DbusNotifierTests
         using var notifier = new DbusNotifier(bus.Address, "Ledgefall", name => "/icons/" + name + ".png", log);
         Assert.True(await notifier.IsAvailableAsync());
 
-        // A delay well beyond the quiet window, so a machine busy with other tests still sees the quiet.
+        // A delay well beyond the quiet wait, so a busy machine cannot make the reminder look early.
         notifier.Send(Reminder with { Delay = TimeSpan.FromSeconds(1.5) });
-        Assert.Null(await service.NextAsync(0.25));
+        Assert.Null(await service.NextAsync(0.4));
         Assert.Equal("Notify Ledgefall|/icons/icon_0.png|Ledgefall|Come back!", await service.NextAsync(5));
 
         notifier.Initialize(cancelPending: true);

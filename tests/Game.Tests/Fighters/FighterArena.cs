@@ -51,7 +51,7 @@ internal sealed class FighterArena
     {
         var game = new GameHarness(seed, store);
         game.StepFrames();
-        var map = MapBuilder.BuildTemplate(game.Engine, ArenaMap.Make(feet, lava, hotRocks), GameHarness.Content.HomeGraph, FixtureSkeleton.Data, LoadData.instance.dataGame);
+        var map = MapBuilder.BuildTemplate(game.Engine, ArenaMap.Make(feet, lava, hotRocks), GameHarness.Content.HomeGraph, FixtureSkeleton.Data, GameHarness.Content.Effects, LoadData.instance.dataGame);
 
         // The fighters stand where the test puts them: their pilots are switched off.
         foreach (var pilot in map.GetComponentsInChildren<Ledgefall.Game.Ai.AiManager>(includeInactive: true))

@@ -161,4 +161,27 @@ public sealed class FighterGearTests
         Assert.Equal("Punch", arena.Player.weaponNow.Name);
         Assert.False(arena.Player.IsPickWeaponAds);
     }
+
+    [Theory]
+    [InlineData(false, "Jumpkiem")]
+    [InlineData(true, "Jumpkiem1")]
+    public void AWeaponTakenInAJumpReplaysTheSameKindOfJumpWithTheNewWeapon(bool inJumpAttack, string animation)
+    {
+        var arena = FighterArena.Start([new Vector2(-6f, 0f), new Vector2(6f, 0f)]);
+        var (player, controls) = (arena.Player, arena.Controls);
+        controls.Jump();
+        arena.Game.Step(0.2f);
+        if (inJumpAttack)
+        {
+            controls.Jump();
+        }
+
+        arena.Game.StepFrames(2);
+        arena.Place(FighterArena.Weapon("Sword"), new Vector2(player.Transform.Position.X, player.Transform.Position.Y - 0.5f));
+        arena.Game.StepFrames(2);
+
+        Assert.Equal("Sword", player.weaponNow.Name);
+        Assert.Equal(animation, player.currentAnimation);
+        Assert.Equal(inJumpAttack, player.AttackJump);
+    }
 }

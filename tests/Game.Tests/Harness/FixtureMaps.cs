@@ -25,7 +25,7 @@ public static class FixtureMaps
             var parent = engine.CreateObject("parentCharacter", root.Transform);
             for (var f = 0; f < fighters; f++)
             {
-                MapBuilder.Fighter(engine, parent.Transform, f == 0 ? "Player" : "Ai" + f.ToString(CultureInfo.InvariantCulture), new Vector2(f * 2f, 0f), f == 0, GameHarness.Content.Fighter);
+                MapBuilder.Fighter(engine, parent.Transform, f == 0 ? "Player" : "Ai" + f.ToString(CultureInfo.InvariantCulture), new Vector2(f * 2f, 0f), f == 0, GameHarness.Content.Fighter, GameHarness.Content.Effects);
             }
 
             var area = engine.CreateObject("LimitCamera", root.Transform).AddComponent<BoxCollider2D>();

@@ -69,6 +69,32 @@ public sealed class PathFinderTests
     }
 
     [Fact]
+    public void StartInTheAirOverAPitHeadsForTheNearestGroundBelowNotTheCloserNodeAbove()
+    {
+        // Two floors either side of a pit from x 4 to 6, a shelf at 4 m over the pit.
+        var b = new NavGraphBuilder();
+        var left = b.AddLedge(0f, 4f, 0f);
+        var right = b.AddLedge(6f, 10f, 0f);
+        var shelf = b.AddLedge(4f, 6f, 4f);
+        b.AddNode(1f, 0f, left);
+        b.AddNode(3f, 0f, left);
+        b.AddNode(7f, 0f, right);
+        b.AddNode(9f, 0f, right);
+        b.AddNode(5f, 4f, shelf);
+        b.AddTwoWayLink(0, 1, 2f);
+        b.AddTwoWayLink(2, 3, 2f);
+        b.AddTwoWayLink(1, 2, 2f);
+        b.AddLink(4, 1, 1f, NavLinkKind.DropDown);
+        finder.Load(b.Build());
+
+        // The centre is 1.8 m from the shelf's node and 2.8 m from the right floor's, whose edge is nearer in x.
+        var path = finder.FindPath(new Vector3(5.2f, 2.2f, 0f), new Vector3(1f, 0f, 0f));
+
+        Assert.False(path.error);
+        Assert.Equal(new[] { new Vector3(7f, 0f, 0f), new Vector3(3f, 0f, 0f), new Vector3(1f, 0f, 0f), new Vector3(1f, 0f, 0f) }, path.vectorPath);
+    }
+
+    [Fact]
     public void StartEqualToEndGivesItsNodeAndTheEndPoint()
     {
         finder.Load(FloorAndShelf());

@@ -62,7 +62,7 @@ public sealed class BusyWorldTests
         }
     }
 
-    /// <summary>Thin platforms, fighters that jump whenever they stand, pickups that fall and bullets that fly by position.</summary>
+    /// <summary>A floor and thin platforms, fighters that jump whenever they stand, pickups that fall and bullets that fly by position.</summary>
     private sealed class BusyWorld
     {
         private const int Fighters = 6;
@@ -78,6 +78,10 @@ public sealed class BusyWorldTests
         public BusyWorld()
         {
             engine.GetSystem<PhysicsWorld>().Gravity = new Vector2(0f, -19.62f);
+            var floor = engine.CreateObject("floor");
+            floor.Layer = 8;
+            floor.Transform.Position = new Vector3(0f, -3.5f, 0f);
+            floor.AddComponent<BoxCollider2D>().Size = new Vector2(40f, 1f);
             for (var i = 0; i < 6; i++)
             {
                 var ledge = engine.CreateObject("ledge");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ledgefall.Game.Data.Ai;
+using Ledgefall.Game.Data.Effects;
 using Ledgefall.Game.Fighter;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Navigation;
@@ -14,7 +15,7 @@ namespace Ledgefall.Game.Data.Fighters;
 /// <summary>
 /// One fighter's scene object with its designer values: the body (its origin at the collider's centre) on
 /// the fighters' layer, the drawn skeleton under "sprPlayer" with its feet at the bottom of the collider,
-/// the muzzle, the pet point, the effects, the HP bar and the name above the head.
+/// the muzzle, the pet point, the effects (the presets of data/effects), the HP bar and the name above the head.
 /// </summary>
 public static class FighterBuilder
 {
@@ -23,6 +24,9 @@ public static class FighterBuilder
 
     /// <summary>Scale of the drawn skeleton.</summary>
     public const float DrawnScale = 0.9f;
+
+    /// <summary>The muzzle point of a fighter facing right, in metres from its feet.</summary>
+    public static readonly Vector2 MuzzleAt = new(0.67f, 1.27f);
 
     /// <summary>World drawing order of fighters; their names, bars and effects come above.</summary>
     public const int SortingOrder = 10;
@@ -43,9 +47,10 @@ public static class FighterBuilder
     /// <summary>
     /// A fighter standing with its feet at <paramref name="feet"/>: the player's (with its controls), a
     /// computer fighter, or a demonstration fighter of the home screen (<paramref name="isHome"/>). It faces
-    /// the middle of the map. <paramref name="movement"/> gives its speed, jump push, mass and gravity.
+    /// the middle of the map. <paramref name="effects"/> gives its particle effects, <paramref name="movement"/>
+    /// its speed, jump push, mass and gravity.
     /// </summary>
-    public static SceneObject Build(Engine engine, Transform parent, string name, Vector2 feet, bool isPlayer, bool isHome, SkeletonData data, NavBakeSettings? movement = null)
+    public static SceneObject Build(Engine engine, Transform parent, string name, Vector2 feet, bool isPlayer, bool isHome, SkeletonData data, ParticlePresets effects, NavBakeSettings? movement = null)
     {
         var move = movement ?? DefaultMovement;
         var half = Size.Y * 0.5f;
@@ -90,23 +95,26 @@ public static class FighterBuilder
         var pet = engine.CreateObject("posPet", drawn.Transform);
         pet.Transform.LocalPosition = new Vector3(-0.95f, 2.05f, 0f);
         fighter.posPet = pet.Transform;
-        fighter.fxBox = FighterEffects.FistBlow(engine, drawn.Transform, new Vector2(0.75f, 1.05f));
-        fighter.fxKiem = FighterEffects.SwordGleam(engine, drawn.Transform, new Vector2(0.8f, 1.1f));
+        fighter.fxBox = effects.Create(drawn, FighterEffectNames.PunchSpark);
+        fighter.fxKiem = effects.Create(drawn, FighterEffectNames.SwordArc);
+        fighter.particleSystemHit = effects.Create(drawn, FighterEffectNames.HurtBurst);
+        fighter.fxBoxingFly = effects.Create(drawn, FighterEffectNames.JumpAttackDust);
 
-        // The muzzle sits ahead of the body's collider, so neither a shot nor the line of fire starts inside it.
+        // The muzzle sits ahead of the body's collider, so neither a shot nor the line of fire starts inside it,
+        // at the barrel's end as the gun shot poses it on its "attack" key, so flash and bullet leave the gun.
         var holder = engine.CreateObject("posBullet", body.Transform);
-        holder.Transform.LocalPosition = new Vector3(0f, 0.22f, 0f);
+        holder.Transform.LocalPosition = new Vector3(0f, MuzzleAt.Y - half, 0f);
         if (facing < 0f)
         {
             holder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         }
 
         var muzzle = engine.CreateObject("muzzle", holder.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0.6f, 0f, 0f);
+        muzzle.Transform.LocalPosition = new Vector3(MuzzleAt.X, 0f, 0f);
         fighter.posBullet = holder.Transform;
-        fighter.particleSystemGun = FighterEffects.MuzzleFlash(engine, muzzle.Transform);
-        fighter.particleSystemHit = FighterEffects.HurtSparks(engine, body.Transform);
-        fighter.fxBoxingFly = FighterEffects.JumpAttackTrail(engine, body.Transform);
+
+        // Under the muzzle point, so the flash turns with the muzzle holder and leaves where the bullet does.
+        fighter.particleSystemGun = effects.Create(muzzle, FighterEffectNames.MuzzleFlash);
 
         var bar = engine.CreateObject("HpBar", body.Transform);
         bar.Transform.LocalPosition = new Vector3(0f, half + 0.42f, 0f);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Ai;
+using Ledgefall.Game.Data.Effects;
 using Ledgefall.Game.Data.Fighters;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Game.Pickups;
@@ -32,11 +33,11 @@ public static class MapBuilder
     public static readonly Vector2 FighterSize = FighterBuilder.Size;
 
     /// <summary>A battle map template: the director copies it under its map parent for each battle.</summary>
-    public static SceneObject BuildTemplate(Engine engine, MapFile map, byte[] graph, SkeletonData fighter, DataGame catalog)
+    public static SceneObject BuildTemplate(Engine engine, MapFile map, byte[] graph, SkeletonData fighter, ParticlePresets effects, DataGame catalog)
     {
         var root = engine.CreateTemplate(map.Id);
         var manager = root.AddComponent<MapManager>();
-        var parts = BuildParts(engine, root, map, fighter);
+        var parts = BuildParts(engine, root, map, fighter, effects);
         parts.PickupBox.SceneObject.AddComponent<MakeItem>().boxMake = parts.PickupBox;
         Adverts(engine, root, map, catalog);
         manager.graphData = graph;
@@ -46,10 +47,10 @@ public static class MapBuilder
     }
 
     /// <summary>The home map, built live under <paramref name="parent"/>: no map manager, demonstration fighters only.</summary>
-    public static SceneObject BuildHome(Engine engine, Transform parent, MapFile map, SkeletonData fighter)
+    public static SceneObject BuildHome(Engine engine, Transform parent, MapFile map, SkeletonData fighter, ParticlePresets effects)
     {
         var root = engine.CreateObject(map.Id, parent);
-        BuildParts(engine, root, map, fighter, playerFirst: false);
+        BuildParts(engine, root, map, fighter, effects, playerFirst: false);
         return root;
     }
 
@@ -74,7 +75,7 @@ public static class MapBuilder
         }
     }
 
-    private static (Transform Fighters, BoxCollider2D CameraArea, BoxCollider2D PickupBox) BuildParts(Engine engine, SceneObject root, MapFile map, SkeletonData fighter, bool playerFirst = true)
+    private static (Transform Fighters, BoxCollider2D CameraArea, BoxCollider2D PickupBox) BuildParts(Engine engine, SceneObject root, MapFile map, SkeletonData fighter, ParticlePresets effects, bool playerFirst = true)
     {
         var pieces = engine.CreateObject("Platforms", root.Transform);
         for (var i = 0; i < map.Platforms.Count; i++)
@@ -97,7 +98,7 @@ public static class MapBuilder
         {
             var isPlayer = playerFirst && i == 0;
             var name = isPlayer ? "Player" : "Ai" + i.ToString(CultureInfo.InvariantCulture);
-            FighterBuilder.Build(engine, fighters.Transform, name, map.Fighters[i], isPlayer, isHome: !playerFirst, fighter, map.Bake);
+            FighterBuilder.Build(engine, fighters.Transform, name, map.Fighters[i], isPlayer, isHome: !playerFirst, fighter, effects, map.Bake);
         }
 
         var points = engine.CreateObject("parentPoint", root.Transform);
@@ -138,6 +139,6 @@ public static class MapBuilder
     }
 
     /// <summary>A battle fighter standing with its feet at <paramref name="feet"/> (see <see cref="FighterBuilder"/>).</summary>
-    public static SceneObject Fighter(Engine engine, Transform parent, string name, Vector2 feet, bool isPlayer, SkeletonData data) =>
-        FighterBuilder.Build(engine, parent, name, feet, isPlayer, isHome: false, data);
+    public static SceneObject Fighter(Engine engine, Transform parent, string name, Vector2 feet, bool isPlayer, SkeletonData data, ParticlePresets effects) =>
+        FighterBuilder.Build(engine, parent, name, feet, isPlayer, isHome: false, data, effects);
 }

@@ -25,7 +25,7 @@ public static class ArenaScene
     public static SceneObject Template(Engine engine, GameContent content)
     {
         var catalog = content.DataGame;
-        var map = MapBuilder.BuildTemplate(engine, ArenaMap.Demo, content.HomeGraph, content.Fighter, catalog);
+        var map = MapBuilder.BuildTemplate(engine, ArenaMap.Demo, content.HomeGraph, content.Fighter, content.Effects, catalog);
         var items = engine.CreateObject("Pickups", map.Transform);
         var y = ArenaMap.FloorTop + 0.35f;
         ArenaMap.PlacePickup(engine, items.Transform, Weapon(catalog, "Sword"), new Vector2(-5f, y));

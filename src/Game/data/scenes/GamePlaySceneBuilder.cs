@@ -60,7 +60,7 @@ public static class GamePlaySceneBuilder
         camera.Confiner = confiner;
 
         var world = engine.CreateObject("World");
-        var mapHome = MapBuilder.BuildHome(engine, world.Transform, content.Home, content.Fighter);
+        var mapHome = MapBuilder.BuildHome(engine, world.Transform, content.Home, content.Fighter, content.Effects);
         var posMap = engine.CreateObject("PosMap", world.Transform);
 
         // The path finder starts on the home graph, as the home screen's fighters need it before any battle.
@@ -117,7 +117,7 @@ public static class GamePlaySceneBuilder
         for (var i = 0; i < templates.Length; i++)
         {
             var (map, graph) = content.BattleMaps[i];
-            templates[i] = MapBuilder.BuildTemplate(engine, map, graph, content.Fighter, content.DataGame);
+            templates[i] = MapBuilder.BuildTemplate(engine, map, graph, content.Fighter, content.Effects, content.DataGame);
         }
 
         return templates;
