@@ -8,6 +8,7 @@ using Ledgefall.Game.Data;
 using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Rewards;
 using Ledgefall.Game.Profile;
+using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Navigation;
 using Ledgefall.Platform.Scene;
@@ -29,7 +30,11 @@ public static class FuzzTargets
     public static IReadOnlyList<FuzzTarget> All(string dataFolder)
     {
         var sprites = SpriteLibrary.LoadFolder(Path.Combine(dataFolder, "sprites"));
-        var clips = SoundBank.RenderAll(Path.Combine(dataFolder, "sounds"));
+        // The catalogs only name their sounds, so a silent clip per recipe stands in; rendering them all
+        // would load every core while other tests run.
+        var clips = Directory.GetFiles(Path.Combine(dataFolder, "sounds"), "*.json")
+            .Select(f => new AudioClip(Path.GetFileNameWithoutExtension(f), SoundSynth.SampleRate, 1, [0f]))
+            .ToDictionary(c => c.Name, StringComparer.Ordinal);
         var notes = new NoteSequenceConverter();
         var clipNames = new ClipNameConverter(clips);
         var spriteNames = new SpriteNameConverter(sprites);

@@ -7,7 +7,8 @@ namespace Ledgefall.Platform.UI;
 /// The root of a UI tree: its object's children with rect transforms are laid out on it and drawn over
 /// the world. The canvas is laid out in canvas units of a reference resolution and scaled to the window
 /// by matching width and height in log space (<see cref="MatchWidthOrHeight"/> 0.5 = halfway), so the
-/// reference aspect is kept on average. Registers with the <see cref="UiSystem"/> while enabled.
+/// reference aspect is kept on average; or, with <see cref="ExpandToReference"/>, so the whole reference
+/// fits the window. Registers with the <see cref="UiSystem"/> while enabled.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -37,6 +38,13 @@ public sealed class Canvas : Component
         get => matchWidthOrHeight;
         set => matchWidthOrHeight = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0.5f;
     }
+
+    /// <summary>
+    /// When set, the scale is the smaller of the width and height ratios, so the canvas is never narrower
+    /// nor shorter than the reference: a layout made for the reference keeps every widget inside a window
+    /// of any shape (the spare room goes between the anchors). <see cref="MatchWidthOrHeight"/> is then unused.
+    /// </summary>
+    public bool ExpandToReference { get; set; }
 
     /// <summary>Canvases draw in increasing order (later on top); equal orders keep the order they were enabled in.</summary>
     public int SortingOrder
@@ -70,6 +78,11 @@ public sealed class Canvas : Component
     /// <summary>The scale factor for a window of <paramref name="windowSize"/> pixels.</summary>
     public float ScaleFor(Vector2 windowSize)
     {
+        if (ExpandToReference)
+        {
+            return MathF.Min(windowSize.X / referenceResolution.X, windowSize.Y / referenceResolution.Y);
+        }
+
         var logWidth = MathF.Log(windowSize.X / referenceResolution.X);
         var logHeight = MathF.Log(windowSize.Y / referenceResolution.Y);
         return MathF.Exp(logWidth + ((logHeight - logWidth) * matchWidthOrHeight));

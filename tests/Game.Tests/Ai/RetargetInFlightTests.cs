@@ -5,26 +5,26 @@ namespace Ledgefall.Game.Tests.Ai;
 
 /// <summary>
 /// A new path can reach a pilot at any moment, in the middle of a jump over lava too. With the real fighter and
-/// physics on the Ember Cave, a fighter falling over a lava pit under a shelf must be sent to ground it can
+/// physics on Ember Steps, a fighter falling over a lava pit under a shelf must be sent to ground it can
 /// still reach, not to the shelf above it, which it cannot climb to in the air (it would drop into the lava).
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
 public sealed class RetargetInFlightTests
 {
-    private const int EmberCave = 6;
+    private const int EmberSteps = 2;
 
     [Theory]
-    [InlineData(1.96f, 7f)]
-    [InlineData(-1.96f, -7f)]
+    [InlineData(-7.22f, -5f)]
+    [InlineData(7.22f, 5f)]
     public void AFighterFallingOverLavaWhenItsNewPathComesLandsOnGroundAndWalksOn(float x, float targetX)
     {
-        var rig = new PilotRig(EmberCave);
+        var rig = new PilotRig(EmberSteps);
         rig.Place(new Vector2(targetX, 0f));
         rig.Game.Step(1.2f);
 
-        // Over the pit beside the stepping stone, below the shelf, already falling.
-        rig.Fighter.Transform.Position = new Vector3(x, 0.96f + 0.8f, 0f);
-        rig.Fighter.rbCharacter.Velocity = new Vector2(0f, -2.8f);
+        // Over the pit beside a brick island, below the shelf that overhangs the pit, already falling.
+        rig.Fighter.Transform.Position = new Vector3(x, 1.2f + 0.8f, 0f);
+        rig.Fighter.rbCharacter.Velocity = new Vector2(0f, -1f);
         var seconds = rig.Walk(new Vector2(targetX, 0f), 10f);
 
         Assert.False(rig.Fighter.isDie, $"the fighter died with its feet at {rig.Feet}");

@@ -22,6 +22,21 @@ public sealed class CanvasLayoutTests
     }
 
     [Theory]
+    [InlineData(1280f, 720f, 0.666667f, 1920f, 1080f)]
+    [InlineData(800f, 600f, 0.416667f, 1920f, 1440f)]
+    [InlineData(2400f, 600f, 0.555556f, 4320f, 1080f)]
+    public void AnExpandingCanvasIsNeverNarrowerNorShorterThanTheReference(float width, float height, float scale, float canvasWidth, float canvasHeight)
+    {
+        var scene = new UiScene(width, height);
+        scene.Canvas.ExpandToReference = true;
+        scene.Ui.Refresh();
+
+        Assert.Equal(scale, scene.Canvas.ScaleFactor, 0.0001f);
+        Assert.Equal(canvasWidth, scene.Canvas.Size.X, 0.01f);
+        Assert.Equal(canvasHeight, scene.Canvas.Size.Y, 0.01f);
+    }
+
+    [Theory]
     [InlineData(1280f, 720f, 1133.333f, 640f, 1266.667f, 706.667f, 13.333f, 6.667f, 1266.667f, 73.333f)]
     [InlineData(1920f, 1200f, 1688.100f, 1073.509f, 1898.918f, 1178.918f, 21.082f, 10.541f, 1898.918f, 115.950f)]
     public void AnchorsFollowTheWindow(

@@ -88,8 +88,9 @@ public static class GamePlaySceneBuilder
         sky.RaycastTarget = false;
         director.imgMap = sky;
 
+        // The menus are laid out for 16:9; a 4:3 or a very wide window must still show all of every panel.
         var canvasObject = engine.CreateObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<Canvas>().ExpandToReference = true;
         var root = canvasObject.Transform;
         var home = HomeScreenBuilder.Build(engine, root, content, director, panels);
         var hud = HudBuilder.Build(engine, root, content, director, player);
