@@ -20,6 +20,7 @@ public sealed class AnimationState
     // Entries let go of since the last update: someone may still read them (an event handler, the caller that
     // set them) until the update, which moves them to the free list.
     private const int MaxRetired = 8;
+    private const int PreparedEntries = 4;
     private readonly List<TrackEntry> retired = new(MaxRetired);
     private readonly List<TrackEntry> free = new(MaxRetired);
     private bool updating;
@@ -31,6 +32,12 @@ public sealed class AnimationState
         Data = data;
         basePose = new BonePose[data.Bones.Count];
         fromPose = new BonePose[data.Bones.Count];
+
+        // Enough for a playing entry, the one it fades from and a few switches in one frame, made now rather than in play.
+        for (var i = 0; i < PreparedEntries && data.Animations.Count > 0; i++)
+        {
+            free.Add(new TrackEntry(0, data.Animations[0], loop: false));
+        }
     }
 
     /// <summary>
