@@ -20,7 +20,7 @@ public sealed class AnimationState
     // Entries let go of since the last update: someone may still read them (an event handler, the caller that
     // set them) until the update, which moves them to the free list.
     private const int MaxRetired = 8;
-    private const int PreparedEntries = 4;
+    private const int PreparedEntries = 6;
     private readonly List<TrackEntry> retired = new(MaxRetired);
     private readonly List<TrackEntry> free = new(MaxRetired);
     private bool updating;

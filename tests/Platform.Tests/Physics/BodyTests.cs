@@ -158,6 +158,27 @@ public sealed class BodyTests
         Assert.Equal(new Vector3(5f, 3f, 0f), body.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABodyMovedByPositionGoesThereWithItsShapeWhenTheWorldIsQueriedBeforeTheNextStep(bool trigger)
+    {
+        var scene = new PhysicsScene();
+        var moved = scene.Body("Pickup", Vector2.Zero, PhysicsScene.Box(1f, 1f, trigger), gravityScale: 0f);
+        scene.Steps(2);
+
+        // Moved by the game, then a body joins (every collider is placed again) and a query runs, all before the step.
+        moved.Transform.Position = new Vector3(5f, 0f, 0f);
+        scene.Body("Newcomer", new Vector2(-20f, 0f), PhysicsScene.Circle(0.5f), gravityScale: 0f);
+        scene.World.Raycast(new Vector2(-30f, 5f), -Vector2.UnitY, 1f);
+        scene.Steps(1);
+
+        var collider = moved.SceneObject.GetComponent<Collider2D>();
+        Assert.Equal(new Vector2(5f, 0f), moved.Position);
+        Assert.Contains(collider, scene.World.OverlapCircleAll(new Vector2(5f, 0f), 0.1f));
+        Assert.DoesNotContain(collider, scene.World.OverlapCircleAll(new Vector2(10f, 0f), 0.1f));
+    }
+
     [Fact]
     public void AKinematicBodyMovesByItsVelocityAndPushesDynamicBodies()
     {
