@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Ledgefall.Game.Data.Skeletons;
 
 namespace Ledgefall.Game.Fighter;
@@ -8,9 +9,15 @@ namespace Ledgefall.Game.Fighter;
 /// </summary>
 internal sealed class AnimationNames
 {
-    public AnimationNames(CharacterManager fighter, string type)
+    // Shared by every fighter and battle, so a weapon change mid-battle builds no strings.
+    private static readonly ConcurrentDictionary<string, AnimationNames> Known = new(StringComparer.Ordinal);
+
+    private readonly StateWords words;
+
+    private AnimationNames(CharacterManager fighter, string type)
     {
         Type = type;
+        words = StateWords.Of(fighter);
         Idle = fighter.str_Idle + type;
         Run = fighter.str_Run + type;
         Jump = fighter.str_Jump + type;
@@ -20,6 +27,19 @@ internal sealed class AnimationNames
         Combo = [Attack + "0", Attack + "1", Attack + "2"];
         Hit = fighter.str_Hit + type;
         Shock = fighter.str_Shock + FighterSkeletonNames.Fists;
+    }
+
+    /// <summary>The names of <paramref name="type"/> for the fighter's state words, made the first time they are asked for.</summary>
+    public static AnimationNames For(CharacterManager fighter, string type)
+    {
+        if (Known.TryGetValue(type, out var known) && known.words == StateWords.Of(fighter))
+        {
+            return known;
+        }
+
+        var made = new AnimationNames(fighter, type);
+        Known[type] = made;
+        return made;
     }
 
     /// <summary>The weapon type word these names were made for.</summary>
@@ -45,4 +65,11 @@ internal sealed class AnimationNames
     public string Hit { get; }
 
     public string Shock { get; }
+
+    /// <summary>The fighter's state words the names are built from.</summary>
+    private readonly record struct StateWords(string Idle, string Run, string Jump, string Fall, string Attack, string Hit, string Shock)
+    {
+        public static StateWords Of(CharacterManager f) =>
+            new(f.str_Idle, f.str_Run, f.str_Jump, f.str_Fall, f.str_Attack, f.str_Hit, f.str_Shock);
+    }
 }

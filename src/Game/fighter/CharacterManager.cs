@@ -589,7 +589,7 @@ public sealed partial class CharacterManager : Behaviour
     {
         if (animationNames is null || animationNames.Type != weaponNow.nameType)
         {
-            animationNames = new AnimationNames(this, weaponNow.nameType);
+            animationNames = AnimationNames.For(this, weaponNow.nameType);
         }
 
         return animationNames;

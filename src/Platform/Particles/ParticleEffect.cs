@@ -135,6 +135,8 @@ public sealed class ParticleEffect : Component
     /// <summary>Joins the simulated effects, and plays when <see cref="PlayOnEnable"/> is set.</summary>
     public override void OnEnable()
     {
+        // Storage is made here rather than at the first emission, which comes mid-play.
+        EnsureStorage();
         Engine.GetSystem<ParticleEffectSystem>().Add(this);
         if (PlayOnEnable)
         {
@@ -239,20 +241,30 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    private void Spawn()
+    private void EnsureStorage()
     {
         if (sim.Particles.Length != maxParticles)
         {
             sim.Particles = new Particle[maxParticles];
             sim.Count = 0;
         }
+    }
 
+    private void Spawn()
+    {
+        EnsureStorage();
         if (sim.Count >= maxParticles)
         {
             return;
         }
 
-        var random = sim.Random ??= new GameRandom(Engine.Random.NextUInt());
+        // Seeded at the first particle, so effects that never emit draw nothing from the engine's numbers.
+        var random = sim.Random;
+        if (!sim.Seeded)
+        {
+            random.Reseed(Engine.Random.NextUInt());
+            sim.Seeded = true;
+        }
         var matrix = Transform.LocalToWorldMatrix;
         var origin = new Vector2(matrix.M41, matrix.M42);
         if (ShapeRadius > 0f)
@@ -284,7 +296,8 @@ public sealed class ParticleEffect : Component
     {
         public Particle[] Particles = Array.Empty<Particle>();
         public int Count;
-        public GameRandom? Random;
+        public readonly GameRandom Random = new(0);
+        public bool Seeded;
         public bool Emitting;
         public bool PendingStart;
         public float CycleTime;

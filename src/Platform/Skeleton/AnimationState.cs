@@ -7,12 +7,22 @@ namespace Ledgefall.Platform.Skeleton;
 /// override the keys of earlier ones. An animation that replaces another on a track cross-fades from it over
 /// the data's mix time for that pair. <see cref="Update"/> advances time and dispatches animation events;
 /// <see cref="Apply"/> poses a skeleton. Both run in the animation phase of the frame and allocate nothing.
+/// Entries are reused: one that has been replaced and has faded out goes back to the state at the next
+/// <see cref="Update"/>, and a later <see cref="SetAnimation(int, Animation, bool)"/> may hand it out again, so a
+/// held entry stays meaningful only while it plays or fades (and until the next update after that).
 /// </summary>
 public sealed class AnimationState
 {
     private readonly List<TrackEntry?> tracks = [];
     private readonly BonePose[] basePose;
     private readonly BonePose[] fromPose;
+
+    // Entries let go of since the last update: someone may still read them (an event handler, the caller that
+    // set them) until the update, which moves them to the free list.
+    private const int MaxRetired = 8;
+    private const int PreparedEntries = 4;
+    private readonly List<TrackEntry> retired = new(MaxRetired);
+    private readonly List<TrackEntry> free = new(MaxRetired);
     private bool updating;
 
     /// <summary>An empty state for skeletons of <paramref name="data"/>; made at set-up, not per frame.</summary>
@@ -22,6 +32,12 @@ public sealed class AnimationState
         Data = data;
         basePose = new BonePose[data.Bones.Count];
         fromPose = new BonePose[data.Bones.Count];
+
+        // Enough for a playing entry, the one it fades from and a few switches in one frame, made now rather than in play.
+        for (var i = 0; i < PreparedEntries && data.Animations.Count > 0; i++)
+        {
+            free.Add(new TrackEntry(0, data.Animations[0], loop: false));
+        }
     }
 
     /// <summary>
@@ -70,16 +86,22 @@ public sealed class AnimationState
             tracks.Add(null);
         }
 
-        var entry = new TrackEntry(trackIndex, animation, loop) { IsFresh = updating };
+        var entry = NewEntry(trackIndex, animation, loop);
+        entry.IsFresh = updating;
         if (tracks[trackIndex] is { } current)
         {
             var mix = Data.GetMix(current.Animation, animation);
             if (mix > 0f)
             {
                 // One fade at a time: a switch mid-fade fades from the entry that was coming in.
+                Retire(current.MixingFrom);
                 current.MixingFrom = null;
                 entry.MixingFrom = current;
                 entry.MixDuration = mix;
+            }
+            else
+            {
+                Retire(current);
             }
         }
 
@@ -96,17 +118,28 @@ public sealed class AnimationState
     {
         if (trackIndex >= 0 && trackIndex < tracks.Count)
         {
+            Retire(tracks[trackIndex]);
             tracks[trackIndex] = null;
         }
     }
 
     /// <summary>Stops every track.</summary>
-    public void ClearTracks() => tracks.Clear();
+    public void ClearTracks()
+    {
+        foreach (var entry in tracks)
+        {
+            Retire(entry);
+        }
+
+        tracks.Clear();
+    }
 
     /// <summary>Advances every track by <paramref name="deltaSeconds"/> (times the scales) and dispatches the events passed.</summary>
     public void Update(float deltaSeconds)
     {
         var delta = Math.Max(0f, deltaSeconds * Math.Max(0f, TimeScale));
+        free.AddRange(retired);
+        retired.Clear();
         updating = true;
         try
         {
@@ -129,6 +162,7 @@ public sealed class AnimationState
                     if (entry.MixTime >= entry.MixDuration)
                     {
                         entry.MixingFrom = null;
+                        Retire(from);
                     }
                 }
 
@@ -197,6 +231,37 @@ public sealed class AnimationState
             Restore(skeleton, basePose);
             entry.Animation.Apply(skeleton, entry.AnimationTime);
             BlendFrom(skeleton, fromPose, alpha);
+        }
+    }
+
+    private TrackEntry NewEntry(int trackIndex, Animation animation, bool loop)
+    {
+        if (free.Count == 0)
+        {
+            return new TrackEntry(trackIndex, animation, loop);
+        }
+
+        var entry = free[^1];
+        free.RemoveAt(free.Count - 1);
+        entry.Reset(trackIndex, animation, loop);
+        return entry;
+    }
+
+    /// <summary>Lets go of an entry that no track plays or fades any more, with the one it was fading out of.</summary>
+    private void Retire(TrackEntry? entry)
+    {
+        if (entry is null)
+        {
+            return;
+        }
+
+        Retire(entry.MixingFrom);
+        entry.MixingFrom = null;
+
+        // A state set over and over without updates leaves the rest to the collector.
+        if (retired.Count < MaxRetired)
+        {
+            retired.Add(entry);
         }
     }
 

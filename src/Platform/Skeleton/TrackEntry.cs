@@ -3,6 +3,7 @@ namespace Ledgefall.Platform.Skeleton;
 /// <summary>
 /// One animation playing on one track of an <see cref="AnimationState"/>, returned by
 /// <see cref="AnimationState.SetAnimation(int, string, bool)"/>. Its settings may be changed at any time.
+/// The state reuses an entry once it has been replaced, has faded out and an update has passed.
 /// </summary>
 public sealed class TrackEntry
 {
@@ -14,10 +15,10 @@ public sealed class TrackEntry
     }
 
     /// <summary>The track it plays on (the game uses 0).</summary>
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
     /// <summary>The animation played.</summary>
-    public Animation Animation { get; }
+    public Animation Animation { get; private set; }
 
     /// <summary>The animation's name.</summary>
     public string AnimationName => Animation.Name;
@@ -63,6 +64,23 @@ public sealed class TrackEntry
 
     /// <summary>How much of this entry's pose shows, 0 to 1: 1 when not fading.</summary>
     public float MixAlpha => MixingFrom is null || MixDuration <= 0f ? 1f : Math.Clamp(MixTime / MixDuration, 0f, 1f);
+
+    /// <summary>Makes a let-go entry new again, for another animation.</summary>
+    internal void Reset(int trackIndex, Animation animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        TimeScale = 1f;
+        Delay = 0f;
+        AnimationTime = 0f;
+        LoopCount = 0;
+        HasStarted = false;
+        MixingFrom = null;
+        MixDuration = 0f;
+        MixTime = 0f;
+        IsFresh = false;
+    }
 
     /// <summary>Set while the state is updating, so an entry made by an event handler first moves in the next update.</summary>
     internal bool IsFresh { get; set; }

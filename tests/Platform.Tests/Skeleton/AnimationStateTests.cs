@@ -235,6 +235,71 @@ public class AnimationStateTests
         Assert.Null(fadingIn.MixingFrom);
     }
 
+    [Fact]
+    public void SwitchingAnimationsOverAndOverReusesEntriesWithoutAllocatingOrSharingThem()
+    {
+        var skeleton = new SkeletonInstance(data);
+        var state = new AnimationState(data);
+        string[] names = ["Swing", "Step", "Step", "Swing"];
+        for (var i = 0; i < 40; i++)
+        {
+            state.SetAnimation(0, names[i % names.Length], loop: false);
+            Frame(skeleton, state);
+        }
+
+        var notFresh = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 400; i++)
+        {
+            // Every few frames, so some switches land mid-fade and some after it.
+            if (i % 7 == 0 || i % 13 == 0)
+            {
+                var entry = state.SetAnimation(0, names[i % names.Length], loop: false);
+                if (entry.AnimationTime != 0f || entry.TimeScale != 1f || entry.MixTime != 0f || entry.HasStarted || ReferenceEquals(entry, entry.MixingFrom))
+                {
+                    notFresh++;
+                }
+            }
+
+            Frame(skeleton, state);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, notFresh);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void AReplacedEntryKeepsItsStateUntilTheNextUpdateAndIsNotHandedOutBeforeThen()
+    {
+        var state = new AnimationState(data);
+        var swing = state.SetAnimation(0, "Swing", loop: false);
+        state.Update(2f);
+        Assert.True(swing.IsComplete);
+
+        // Without a mix, the replaced entry is let go of at once, yet reads as before until the next update.
+        var step = state.SetAnimation(0, "Step", loop: false);
+        var swingAgain = state.SetAnimation(0, "Swing", loop: true);
+        Assert.NotSame(swing, swingAgain);
+        Assert.NotSame(step, swingAgain);
+        Assert.True(swing.IsComplete);
+        Assert.Equal("Swing", swing.AnimationName);
+
+        // A handler that switches animation is never handed the entry whose event it is handling.
+        var handled = new List<TrackEntry>();
+        state.Event += (entry, _) =>
+        {
+            handled.Add(entry);
+            Assert.NotSame(entry, state.SetAnimation(0, "Swing", loop: true));
+        };
+        for (var i = 0; i < 6; i++)
+        {
+            state.Update(0.6f);
+        }
+
+        Assert.NotEmpty(handled);
+    }
+
     private static (float Rotation, Vector2 Position, Vector2 Scale)[] Pose(SkeletonInstance skeleton) =>
         [.. skeleton.Bones.Select(b => (MathF.Round(b.Rotation, 3), b.Position, b.Scale))];
 
