@@ -57,7 +57,7 @@ public sealed class AiManager : Behaviour
     private bool isSetTarget;
 
     // The path followed is a copy: the seeker refills its one answer for every request.
-    private readonly Path followed = new(16);
+    private readonly Path followed = new(Seeker.WaypointRoom);
 
     // Runs of the target routine waiting out their second, as the game time each ends. Kept here rather
     // than as engine routines, which would make an object for every re-target.

@@ -12,9 +12,14 @@ namespace Ledgefall.Platform.Navigation;
 /// </summary>
 public sealed class Seeker : Behaviour
 {
-    private readonly List<PathRequest> pending = new();
-    private readonly List<PathRequest> due = new();
-    private readonly Path path = new(16);
+    // Room made with the seeker, so its first request in play does not grow the lists.
+    private readonly List<PathRequest> pending = new(4);
+    private readonly List<PathRequest> due = new(4);
+    // Room for a path through every node of the largest map graphs (50 nodes), so no answer grows it in play.
+    private readonly Path path = new(WaypointRoom);
+
+    /// <summary>Waypoints a seeker's path holds without growing.</summary>
+    public const int WaypointRoom = 64;
 
     /// <summary>Requests not answered yet.</summary>
     public int PendingCount => pending.Count;

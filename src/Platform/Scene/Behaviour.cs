@@ -9,7 +9,6 @@ namespace Ledgefall.Platform.Scene;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private Dictionary<string, Action>? namedCalls;
 
     internal int FrameListIndex { get; set; } = -1;
 
@@ -144,22 +143,14 @@ public abstract class Behaviour : Component
 
     private protected override void OnBecameIdle() => Engine.Behaviours.Remove(this);
 
-    private Action? ResolveNamedCall(string methodName)
+    private Action<Behaviour>? ResolveNamedCall(string methodName)
     {
-        namedCalls ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (namedCalls.TryGetValue(methodName, out var cached))
-        {
-            return cached;
-        }
-
-        var action = NamedMethods.CreateCall(this, methodName);
-        if (action is null)
+        var call = NamedMethods.CallOf(GetType(), methodName);
+        if (call is null)
         {
             Log.Warning($"{this}: there is no method '{methodName}' without parameters to call.");
-            return null;
         }
 
-        namedCalls[methodName] = action;
-        return action;
+        return call;
     }
 }

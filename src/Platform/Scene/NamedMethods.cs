@@ -6,12 +6,23 @@ namespace Ledgefall.Platform.Scene;
 /// <summary>Finds a behaviour's parameterless method by name, once per type and name.</summary>
 internal static class NamedMethods
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+    // One call per type and name for every instance, so scheduling a call on a behaviour made mid-play allocates nothing.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> Calls = new();
 
-    public static Action? CreateCall(object target, string methodName)
+    private static readonly MethodInfo BindOpen = typeof(NamedMethods).GetMethod(nameof(Open), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    /// <summary>Calls the named parameterless method on the behaviour it is given, or null when the type has none.</summary>
+    public static Action<Behaviour>? CallOf(Type type, string methodName) =>
+        Calls.GetOrAdd((type, methodName), static key =>
+            Find(key.Item1, key.Item2) is { } method
+                ? (Action<Behaviour>)BindOpen.MakeGenericMethod(key.Item1).Invoke(null, [method])!
+                : null);
+
+    private static Action<Behaviour> Open<T>(MethodInfo method)
+        where T : Behaviour
     {
-        var method = Cache.GetOrAdd((target.GetType(), methodName), static key => Find(key.Item1, key.Item2));
-        return method is null ? null : (Action)Delegate.CreateDelegate(typeof(Action), target, method);
+        var call = method.CreateDelegate<Action<T>>();
+        return target => call((T)target);
     }
 
     private static MethodInfo? Find(Type type, string name)

@@ -14,10 +14,10 @@ internal sealed class Scheduler
         this.log = log;
     }
 
-    public void Schedule(Behaviour target, string name, Action action, float delaySeconds, float repeatSeconds)
+    public void Schedule(Behaviour target, string name, Action<Behaviour> call, float delaySeconds, float repeatSeconds)
     {
         var delay = float.IsFinite(delaySeconds) ? Math.Max(0f, delaySeconds) : 0f;
-        entries.Add(new Entry(target, name, action, time.Time + delay, repeatSeconds));
+        entries.Add(new Entry(target, name, call, time.Time + delay, repeatSeconds));
     }
 
     public void Cancel(Behaviour target, string? name)
@@ -79,7 +79,7 @@ internal sealed class Scheduler
 
             try
             {
-                e.Action();
+                e.Call(e.Target);
             }
             catch (Exception ex)
             {
@@ -94,5 +94,5 @@ internal sealed class Scheduler
         }
     }
 
-    private readonly record struct Entry(Behaviour Target, string Name, Action Action, double Due, float Repeat, bool Cancelled = false);
+    private readonly record struct Entry(Behaviour Target, string Name, Action<Behaviour> Call, double Due, float Repeat, bool Cancelled = false);
 }
