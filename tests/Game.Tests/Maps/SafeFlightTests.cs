@@ -14,6 +14,7 @@ public sealed class SafeFlightTests
 {
     [Theory]
     [InlineData("home")]
+    [InlineData("map0")]
     [InlineData("map4")]
     [InlineData("map6")]
     public void AStraightDropFromAnyPointOfAReachableFlightLandsOnAPlatform(string id)
