@@ -209,6 +209,7 @@ public sealed partial class CharacterManager : Behaviour
     {
         physics = Engine.GetSystem<PhysicsWorld>();
         weaponNow = selectWeapon(PunchName)!;
+        PrepareAnimationNames();
         SetStateCharacter(str_Idle);
         skeletonAnimation.AnimationState.Event += HandleEvent;
         canSelectTarget = true;
@@ -583,6 +584,16 @@ public sealed partial class CharacterManager : Behaviour
     }
 
     private static bool SoundIsOn => InfoPlayer.settingSound == 0;
+
+    /// <summary>Builds the names of every weapon type of the catalog now, so the first pickup of a type in a battle builds none.</summary>
+    private void PrepareAnimationNames()
+    {
+        var rows = LoadData.instance.dataGame.dataWeapon;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            AnimationNames.For(this, rows[i].nameType);
+        }
+    }
 
     /// <summary>The animation names of the held weapon's type word, built once per type word rather than at every state entry.</summary>
     private AnimationNames Names()
