@@ -218,7 +218,7 @@ public sealed class GameManager : Behaviour
     public void UpdateCoin(bool isPlus, int coin)
     {
         InfoPlayer.goldPlayer = isPlus ? InfoPlayer.goldPlayer + coin : InfoPlayer.goldPlayer - coin;
-        txtGold.Value = InfoPlayer.goldPlayer.ToString(CultureInfo.InvariantCulture);
+        txtGold.SetNumber(InfoPlayer.goldPlayer);
         GameServices.Settings.SetInt(SettingsKeys.goldPlayer, InfoPlayer.goldPlayer);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ledgefall.Platform.Drawing;
 
 namespace Ledgefall.Platform.UI;
@@ -6,6 +7,8 @@ namespace Ledgefall.Platform.UI;
 public sealed class Text : Graphic
 {
     private string value = string.Empty;
+    private int number;
+    private bool numberPending;
 
     /// <summary>A text does not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is set.</summary>
     public Text() => RaycastTarget = false;
@@ -13,8 +16,32 @@ public sealed class Text : Graphic
     /// <summary>The string shown; null reads back as "".</summary>
     public string Value
     {
-        get => value;
-        set => this.value = value ?? string.Empty;
+        get
+        {
+            if (numberPending)
+            {
+                numberPending = false;
+                value = number.ToString(CultureInfo.InvariantCulture);
+            }
+
+            return value;
+        }
+
+        set
+        {
+            numberPending = false;
+            this.value = value ?? string.Empty;
+        }
+    }
+
+    /// <summary>
+    /// Shows a whole number. Its digits are written out when the text is next read (drawn), so a figure that
+    /// changes while nobody looks at it (the home screen's gold during a battle) builds no string.
+    /// </summary>
+    public void SetNumber(int shown)
+    {
+        number = shown;
+        numberPending = true;
     }
 
     /// <summary>The height of a line in canvas units.</summary>

@@ -10,6 +10,31 @@ namespace Ledgefall.Platform.Tests.UI;
 public sealed class HudFrameAllocationTests
 {
     [Fact]
+    public void ANumberShownByATextIsWrittenOutOnlyWhenReadAndTheLastSettingWins()
+    {
+        var scene = new UiScene(1280f, 720f);
+        var text = scene.Engine.CreateObject("gold").AddComponent<Text>();
+        text.Value = "0";
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 500; i++)
+        {
+            text.SetNumber(i * 25);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal("12500", text.Value);
+
+        text.SetNumber(-7);
+        text.Value = "later";
+        Assert.Equal("later", text.Value);
+        text.Value = "earlier";
+        text.SetNumber(1234567);
+        Assert.Equal("1234567", text.Value);
+    }
+
+    [Fact]
     public void ASteadyHudFrameWithAFadeAHeldButtonAndTheWorldAroundAllocatesNothing()
     {
         var scene = new UiScene(1280f, 720f);
