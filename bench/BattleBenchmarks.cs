@@ -54,12 +54,7 @@ public class BattleBenchmarks
         store.SetInt(SettingsKeys.LevelPlayer, level);
         store.SetString(SettingsKeys.SaveDateDaily, DateText.Day(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)));
         var engine = new Engine(seed);
-        GameServices.Engine = engine;
-        GameServices.Settings = store;
-        GameServices.Clock = new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local));
-        GameServices.Analytics = new RecordingAnalytics();
-        GameServices.RewardedVideos = new ScriptedRewardedVideos();
-        GameServices.Social = new OfflineSocialSdk();
+        GameStart.UseServices(engine, store, new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)), new RecordingAnalytics(), OutsideServices.Offline() with { RewardedVideos = new ScriptedRewardedVideos() });
         GameScenes.Register(engine, Content.Value);
         engine.GetSystem<UiSystem>().WindowSize = new Vector2(1920f, 1080f);
         engine.LoadScene(GameScenes.GamePlay);

@@ -32,13 +32,7 @@ public static class BattleFrames
     {
         using var listener = types ? new AllocationTypes() : null;
         var engine = new Engine(7);
-        GameServices.Engine = engine;
-        GameServices.Settings = new MemorySettingsStore();
-        GameServices.Clock = new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local));
-        GameServices.Analytics = new RecordingAnalytics();
-        GameServices.RewardedVideos = new ScriptedRewardedVideos();
-        GameServices.RewardedVideoSettings = RewardedVideoSettings.Default;
-        GameServices.Social = new OfflineSocialSdk();
+        GameStart.UseServices(engine, new MemorySettingsStore(), new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)), new RecordingAnalytics(), OutsideServices.Offline() with { RewardedVideos = new ScriptedRewardedVideos() });
         GameScenes.Register(engine, GameContent.Load());
         var ui = engine.GetSystem<UiSystem>();
         ui.WindowSize = new Vector2(1920f, 1080f);

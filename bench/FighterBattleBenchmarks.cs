@@ -45,13 +45,7 @@ public class FighterBattleBenchmarks
         store.SetInt(SettingsKeys.IdPetPlayer, 2);
         store.SetString(SettingsKeys.SaveDateDaily, DateText.Day(new DateTime(2026, 3, 14)));
         engine = new Engine(7);
-        GameServices.Engine = engine;
-        GameServices.Settings = store;
-        GameServices.Clock = new FixedClock(new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local));
-        GameServices.Analytics = new RecordingAnalytics();
-        GameServices.RewardedVideos = new ScriptedRewardedVideos();
-        GameServices.RewardedVideoSettings = RewardedVideoSettings.Default;
-        GameServices.Social = new OfflineSocialSdk();
+        GameStart.UseServices(engine, store, new FixedClock(new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local)), new RecordingAnalytics(), OutsideServices.Offline() with { RewardedVideos = new ScriptedRewardedVideos() });
         var content = GameContent.Load();
         GameScenes.Register(engine, content);
         engine.GetSystem<UiSystem>().WindowSize = new Vector2(1920f, 1080f);

@@ -110,14 +110,7 @@ public static class SimulatedBattle
         store.SetInt(SettingsKeys.LevelPlayer, mapIndex);
         store.SetString(SettingsKeys.SaveDateDaily, DateText.Day(Today));
         var engine = new Engine(seed, new Log());
-        var outside = OutsideServices.Offline();
-        GameServices.Engine = engine;
-        GameServices.Settings = store;
-        GameServices.Clock = clock;
-        GameServices.Analytics = new SilentAnalytics();
-        GameServices.RewardedVideos = outside.RewardedVideos;
-        GameServices.RewardedVideoSettings = outside.RewardedVideoSettings;
-        GameServices.Social = outside.Social;
+        GameStart.UseServices(engine, store, clock, new SilentAnalytics(), OutsideServices.Offline());
         GameServices.DesktopOptions = null;
         GameServices.BattleObserver = tally;
         GameScenes.Register(engine, content);

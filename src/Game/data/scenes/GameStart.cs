@@ -16,6 +16,17 @@ public static class GameStart
     /// </summary>
     public static string Prepare(Engine engine, ISettingsStore settings, IClock clock, IAnalytics analytics, OutsideServices outside, bool arena = false)
     {
+        UseServices(engine, settings, clock, analytics, outside);
+
+        // Read (and the sounds rendered) on another thread while the window opens and the loading
+        // screen waits; it touches nothing but its own data.
+        GameScenes.Register(engine, Task.Run(GameContent.Load), arena);
+        return GameScenes.Loading;
+    }
+
+    /// <summary>Sets every one of <see cref="GameServices"/> for <paramref name="engine"/>, on the thread that will run it.</summary>
+    public static void UseServices(Engine engine, ISettingsStore settings, IClock clock, IAnalytics analytics, OutsideServices outside)
+    {
         ArgumentNullException.ThrowIfNull(outside);
         GameServices.RewardedVideos = outside.RewardedVideos;
         GameServices.RewardedVideoSettings = outside.RewardedVideoSettings;
@@ -27,10 +38,5 @@ public static class GameStart
         GameServices.Settings = settings;
         GameServices.Clock = clock;
         GameServices.Analytics = analytics;
-
-        // Read (and the sounds rendered) on another thread while the window opens and the loading
-        // screen waits; it touches nothing but its own data.
-        GameScenes.Register(engine, Task.Run(GameContent.Load), arena);
-        return GameScenes.Loading;
     }
 }
