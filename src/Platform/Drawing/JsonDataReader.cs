@@ -82,7 +82,7 @@ public sealed class JsonDataReader : IDisposable
                 continue;
             }
 
-            if (!reader.ValueIsEscaped && Ascii.IsValid(reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan))
+            if (!reader.ValueIsEscaped && Ascii.IsValid(reader.ValueSpan))
             {
                 continue;
             }

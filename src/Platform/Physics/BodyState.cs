@@ -37,9 +37,6 @@ internal sealed class BodyState
     /// <summary>The share (0 to 1) of <see cref="SweepTravel"/> at which the body first meets something this step, or above 1 for nothing.</summary>
     public float SweepHit;
 
-    /// <summary>What the body touched as the step began: touching these again does not stop the sweep.</summary>
-    public readonly List<Fixture> TouchingAtStart = new();
-
     public int SyncedVersion = int.MinValue;
 
     /// <summary>Where the transform was last put by or taken into the simulation.</summary>

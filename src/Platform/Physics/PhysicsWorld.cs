@@ -696,13 +696,16 @@ public sealed class PhysicsWorld : EngineSystem
         {
             var body = rigidbody.State.Body!;
             target = body;
-            local = worldShape.RelativeTo(new Vector2(body.Position.X, body.Position.Y), body.Rotation);
             if (rigidbody.Transform.Version != rigidbody.State.SyncedVersion)
             {
                 // Moved by the game since the last push: the body goes where the object is before it steps, so
                 // the shape is placed against that pose, not the old one (which would leave it offset and rebuilt).
                 var m = rigidbody.Transform.LocalToWorldMatrix;
                 local = worldShape.RelativeTo(new Vector2(m.M41, m.M42), UpAngle(m));
+            }
+            else
+            {
+                local = worldShape.RelativeTo(new Vector2(body.Position.X, body.Position.Y), body.Rotation);
             }
         }
         else

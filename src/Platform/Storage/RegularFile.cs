@@ -45,11 +45,6 @@ public static partial class RegularFile
             total += read;
         }
 
-        if (total > maxBytes)
-        {
-            throw new IOException($"{path} is larger than {maxBytes} bytes");
-        }
-
         Array.Resize(ref buffer, total);
         return buffer;
     }
