@@ -3,6 +3,7 @@ using Ledgefall.Game.Ai;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Skeletons;
+using Ledgefall.Game.Data;
 using Ledgefall.Game.Menus;
 using Ledgefall.Game.Pickups;
 using Ledgefall.Game.Profile;
@@ -25,7 +26,7 @@ namespace Ledgefall.Game.Fighter;
 public sealed partial class CharacterManager : Behaviour
 {
     /// <summary>The fighters' physics layer; the reach scan looks at it alone.</summary>
-    public const int FighterLayer = 9;
+    public const int FighterLayer = PhysicsLayers.Fighters;
 
     /// <summary>Hundredths of a full bar one hot-rock hurt takes.</summary>
     public const float HotRockDamage = 15f;

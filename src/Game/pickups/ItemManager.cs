@@ -1,4 +1,6 @@
 using Ledgefall.Game.Battle;
+using Ledgefall.Game.Data.Maps;
+using Ledgefall.Game.Data;
 using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Sprites;
@@ -12,10 +14,10 @@ namespace Ledgefall.Game.Pickups;
 public sealed class ItemManager : Behaviour
 {
     /// <summary>The physics layer pickups land on.</summary>
-    public const int GroundLayer = 8;
+    public const int GroundLayer = PhysicsLayers.Ground;
 
     /// <summary>The tag that dissolves a pickup.</summary>
-    public const string LavaTag = "Lava";
+    public const string LavaTag = MapBuilder.LavaTag;
 
     public TypeItem type;
 

@@ -99,7 +99,4 @@ public static class ArenaMap
         item.sprItem.SortingOrder = PickupBuilder.SortingOrder;
         return item;
     }
-
-    /// <summary>A name for the <paramref name="index"/>th fighter: "Player" first, then "Ai1", "Ai2", ...</summary>
-    public static string FighterName(int index) => index == 0 ? "Player" : "Ai" + index.ToString(CultureInfo.InvariantCulture);
 }

@@ -22,7 +22,6 @@ namespace Ledgefall.Game.Data.Maps;
 public static class MapBuilder
 {
     public const int GroundLayer = PhysicsLayers.Ground;
-    public const int FighterLayer = PhysicsLayers.Fighters;
     public const string LavaTag = "Lava";
     public const string HotRockTag = "HotRock";
 
