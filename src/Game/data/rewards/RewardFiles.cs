@@ -8,13 +8,9 @@ namespace Ledgefall.Game.Data.Rewards;
 /// </summary>
 public static class RewardFiles
 {
-    public static string WheelPath => DataFolder.PathOf("rewards", "wheel.json");
+    public static WheelData LoadWheel(SpriteLibrary sprites, string path) =>
+        JsonDataFile.Read<WheelData>(path, new SpriteNameConverter(sprites));
 
-    public static string DailyPath => DataFolder.PathOf("rewards", "daily.json");
-
-    public static WheelData LoadWheel(SpriteLibrary sprites, string? path = null) =>
-        JsonDataFile.Read<WheelData>(path ?? WheelPath, new SpriteNameConverter(sprites));
-
-    public static DailyData LoadDaily(SpriteLibrary sprites, string? path = null) =>
-        JsonDataFile.Read<DailyData>(path ?? DailyPath, new SpriteNameConverter(sprites));
+    public static DailyData LoadDaily(SpriteLibrary sprites, string path) =>
+        JsonDataFile.Read<DailyData>(path, new SpriteNameConverter(sprites));
 }

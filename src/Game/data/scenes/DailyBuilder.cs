@@ -31,7 +31,7 @@ internal static class DailyBuilder
 
         var row = Ui.Rect(engine, "parentItem", window, centre, new Vector2(0f, 20f), new Vector2(WindowSize.X, TileSize.Y)).Transform;
         var days = daily.rewardDaily.Length;
-        var coin3k = content.Drawings["spin/coin3k"];
+        var coin3k = content.Drawings[SpriteNames.spinCoin3k];
         for (var i = 0; i < days; i++)
         {
             var x = (i - ((days - 1) * 0.5f)) * (TileSize.X + TileGap);

@@ -199,7 +199,7 @@ public sealed class GameContent
     private static string ReadAiNames(string path)
     {
         var text = ReadDataFile(path, File.ReadAllText);
-        if (!text.Split('\n').Any(line => line.Trim().Length > 0))
+        if (string.IsNullOrWhiteSpace(text))
         {
             throw new DataFileException(path, 0, "", "at least one AI name, one per line");
         }

@@ -167,7 +167,7 @@ internal static class ShopBuilder
         for (var i = 0; i < FighterSkeletonNames.ColorSkinCount; i++)
         {
             var colour = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var tile = Tile(engine, parent, "Color" + colour, content.Drawings["shop/color/" + colour], withPrice: false);
+            var tile = Tile(engine, parent, "Color" + colour, content.Drawings[SpriteNames.ColorTile(i + 1)], withPrice: false);
             tile.isSkin = true;
             tile.isSkinColor = true;
             tile.isBuy = 1;

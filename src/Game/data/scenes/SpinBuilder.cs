@@ -31,8 +31,8 @@ internal static class SpinBuilder
         spin.numberRoundSpin = wheelData.numberRoundSpin;
         spin.timeLoop = wheelData.timeLoop;
         spin.timeComeBackSpin = wheelData.timeComeBackSpin;
-        spin.sprCoin3k = content.Drawings["spin/coin3k"];
-        spin.sprIconQua = content.Drawings["spin/gift"];
+        spin.sprCoin3k = content.Drawings[SpriteNames.spinCoin3k];
+        spin.sprIconQua = content.Drawings[SpriteNames.spinGift];
 
         Ui.Blocker(engine, panel.Transform, Ui.Ink.WithAlpha(0.6f));
         var window = Ui.Image(engine, "Window", panel.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, WindowSize, sprites.Window).Transform;
