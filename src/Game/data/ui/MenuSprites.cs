@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Sprites;
+using static Ledgefall.Game.Data.Ui.SpriteShapes;
 
 namespace Ledgefall.Game.Data.Ui;
 
@@ -11,8 +12,6 @@ namespace Ledgefall.Game.Data.Ui;
 /// </summary>
 public sealed class MenuSprites
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     public Sprite TabOn { get; } = Face("menu/tab/on", "#8A3B00", "#F08A24", "#FFC37A");
     public Sprite TabOff { get; } = Face("menu/tab/off", "#151A36", "#2E3766", "#5A6494");
     public Sprite ButtonGrey { get; } = Face("menu/button/grey", "#2A2D3A", "#596075", "#9AA1B8");
@@ -46,23 +45,6 @@ public sealed class MenuSprites
     public Sprite IconVideo { get; } = VideoIcon("menu/icon/video");
     public Sprite IconClose { get; } = CloseIcon("menu/icon/close");
 
-    private static Color C(string hex) => Color.TryParseHex(hex, out var c) ? c : throw new ArgumentException($"Not a colour: {hex}", nameof(hex));
-
-    private static Sprite Make(string name, Vector2 size, params Shape[] shapes) => new(name, size, Centre, shapes);
-
-    private static Sprite Rounded(string name, Vector2 size, float corner, string colour) =>
-        Make(name, size, new RoundedRectangleShape(Vector2.Zero, 0f, C(colour), size, corner));
-
-    private static Sprite Face(string name, string rim, string body, string shine)
-    {
-        var size = new Vector2(4f, 1.2f);
-        return Make(
-            name,
-            size,
-            new RoundedRectangleShape(new Vector2(0f, -0.04f), 0f, C(rim), size - new Vector2(0f, 0.08f), 0.5f),
-            new RoundedRectangleShape(new Vector2(0f, 0.04f), 0f, C(body), size - new Vector2(0.16f, 0.24f), 0.42f),
-            new RoundedRectangleShape(new Vector2(0f, 0.3f), 0f, C(shine).WithAlpha(0.45f), new Vector2(3.4f, 0.2f), 0.1f));
-    }
 
     private static Shape[] Outline(string colour, float width, float inset)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Sprites;
+using static Ledgefall.Game.Data.Ui.SpriteShapes;
 
 namespace Ledgefall.Game.Data.Ui;
 
@@ -10,8 +11,6 @@ namespace Ledgefall.Game.Data.Ui;
 /// </summary>
 public sealed class UiSprites
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     public Sprite ButtonGreen { get; } = Face("ui/button/green", "#2E7D32", "#66BB6A", "#A5D6A7");
     public Sprite ButtonBlue { get; } = Face("ui/button/blue", "#1A3C74", "#3D7BD9", "#8DB6F2");
     public Sprite ButtonOrange { get; } = Face("ui/button/orange", "#8A3B00", "#F08A24", "#FFC37A");
@@ -37,24 +36,6 @@ public sealed class UiSprites
     public Sprite MusicOff { get; } = Toggle("ui/setting/music/off", on: false, NoteShapes);
     public Sprite VideoBadge { get; } = VideoIcon("ui/icon/video");
 
-    private static Color C(string hex) => Color.TryParseHex(hex, out var c) ? c : throw new ArgumentException($"Not a colour: {hex}", nameof(hex));
-
-    private static Sprite Make(string name, Vector2 size, params Shape[] shapes) => new(name, size, Centre, shapes);
-
-    private static Sprite Rounded(string name, Vector2 size, float corner, string colour) =>
-        Make(name, size, new RoundedRectangleShape(Vector2.Zero, 0f, C(colour), size, corner));
-
-    /// <summary>A raised rounded face: dark rim, body, and a light band along the top.</summary>
-    private static Sprite Face(string name, string rim, string body, string shine)
-    {
-        var size = new Vector2(4f, 1.2f);
-        return Make(
-            name,
-            size,
-            new RoundedRectangleShape(new Vector2(0f, -0.04f), 0f, C(rim), size - new Vector2(0f, 0.08f), 0.5f),
-            new RoundedRectangleShape(new Vector2(0f, 0.04f), 0f, C(body), size - new Vector2(0.16f, 0.24f), 0.42f),
-            new RoundedRectangleShape(new Vector2(0f, 0.3f), 0f, C(shine).WithAlpha(0.45f), new Vector2(3.4f, 0.2f), 0.1f));
-    }
 
     private static Sprite Window2(string name)
     {
