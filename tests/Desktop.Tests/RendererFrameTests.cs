@@ -25,9 +25,10 @@ public sealed class RendererFrameTests(RaylibWindow window)
         engine.GetSystem<CameraSystem>().ViewportSize = size;
         using var fonts = new FontCache(FontLocator.Find(), new Log());
         using var renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), new Log()) { DebugDraw = true };
-        // Four stretches of 30 frames after a warm-up of 30: garbage made every frame shows in each of
-        // them, while the runtime's own one-off work on a busy machine (a method compiled again, a type
-        // loaded late) can touch one at most.
+        // Four stretches of 30 frames after a warm-up of 120 (on a busy machine the runtime compiles hot
+        // drawing code again well into the first seconds): garbage made every frame shows in each of them,
+        // while the runtime's own one-off work (a method compiled again, a type loaded late) touches one at most.
+        const int Warmup = 120;
         var allocated = new long[4];
         var frame = 0;
         void Draw()
@@ -35,15 +36,15 @@ public sealed class RendererFrameTests(RaylibWindow window)
             Raylib.BeginDrawing();
             var before = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(engine, size);
-            if (frame >= 30)
+            if (frame >= Warmup)
             {
-                allocated[(frame - 30) / 30] += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated[(frame - Warmup) / 30] += GC.GetAllocatedBytesForCurrentThread() - before;
             }
 
             Raylib.EndDrawing();
         }
 
-        for (; frame < 150; frame++)
+        for (; frame < Warmup + 120; frame++)
         {
             engine.Frame(1f / 60f, Draw);
         }
