@@ -225,10 +225,10 @@ public sealed class WindowHost
         run = options.BenchFrame ? new FrameRun(SinceLaunch) : null;
         var frameStart = Stopwatch.GetTimestamp();
 
+        // A taped session runs on frames of one fixed length, so it plays back exactly.
+        var taped = Recorder is not null || Playback is not null;
         while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost)
         {
-            // A taped session runs on frames of one fixed length, so it plays back exactly.
-            var taped = Recorder is not null || Playback is not null;
             var delta = taped ? SessionTape.FrameSeconds : Raylib.GetFrameTime();
             elapsed += delta;
             windowSize = RaylibInputReader.WindowSize();

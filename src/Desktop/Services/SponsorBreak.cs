@@ -149,7 +149,7 @@ public sealed class SponsorBreak : IRewardedVideoProvider, IScreenOverlay
             if (pointer.Down)
             {
                 down = true;
-                pressed |= !pointerWasDown && Contains(CloseButton(windowSize), pointer.Position);
+                pressed |= !pointerWasDown && CloseButton(windowSize).Contains(pointer.Position);
             }
         }
 
@@ -201,9 +201,6 @@ public sealed class SponsorBreak : IRewardedVideoProvider, IScreenOverlay
     }
 
     private bool IsOnScreen => phase is SponsorBreakPhase.Showing or SponsorBreakPhase.Earned;
-
-    private static bool Contains(UiRect rect, Vector2 point) =>
-        point.X >= rect.XMin && point.X <= rect.XMax && point.Y >= rect.YMin && point.Y <= rect.YMax;
 
     private void Enter(SponsorBreakPhase next)
     {
