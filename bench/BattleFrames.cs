@@ -10,9 +10,9 @@ using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Services;
 using Ledgefall.Platform.Storage;
 using Ledgefall.Platform.UI;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using nkast.Aether.Physics2D.Collision;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Ledgefall.Bench;

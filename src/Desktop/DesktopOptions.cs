@@ -159,142 +159,142 @@ public sealed record DesktopOptions
                     options = options with { Headless = true };
                     break;
                 case "--windowed":
-                {
-                    var v = Value();
-                    if (!TryParseSize(v, out var w, out var h))
                     {
-                        error = $"--windowed wants a size like 1280x720, not '{v}'";
-                        return null;
-                    }
+                        var v = Value();
+                        if (!TryParseSize(v, out var w, out var h))
+                        {
+                            error = $"--windowed wants a size like 1280x720, not '{v}'";
+                            return null;
+                        }
 
-                    options = options with { Width = w, Height = h, Fullscreen = false };
-                    break;
-                }
+                        options = options with { Width = w, Height = h, Fullscreen = false };
+                        break;
+                    }
 
                 case "--seconds":
-                {
-                    var v = Value();
-                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
                     {
-                        error = $"--seconds wants a number of seconds, not '{v}'";
-                        return null;
-                    }
+                        var v = Value();
+                        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+                        {
+                            error = $"--seconds wants a number of seconds, not '{v}'";
+                            return null;
+                        }
 
-                    options = options with { Seconds = s };
-                    break;
-                }
+                        options = options with { Seconds = s };
+                        break;
+                    }
 
                 case "--screenshot":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v))
                     {
-                        error = "--screenshot wants a file name";
-                        return null;
-                    }
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v))
+                        {
+                            error = "--screenshot wants a file name";
+                            return null;
+                        }
 
-                    options = options with { ScreenshotPath = v };
-                    break;
-                }
+                        options = options with { ScreenshotPath = v };
+                        break;
+                    }
 
                 case "--data-dir":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v))
                     {
-                        error = "--data-dir wants a folder";
-                        return null;
-                    }
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v))
+                        {
+                            error = "--data-dir wants a folder";
+                            return null;
+                        }
 
-                    options = options with { DataDir = v };
-                    break;
-                }
+                        options = options with { DataDir = v };
+                        break;
+                    }
 
                 case "--script":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v))
                     {
-                        error = "--script wants a file name";
-                        return null;
-                    }
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v))
+                        {
+                            error = "--script wants a file name";
+                            return null;
+                        }
 
-                    options = options with { ScriptPath = v };
-                    break;
-                }
+                        options = options with { ScriptPath = v };
+                        break;
+                    }
 
                 case "--demo":
-                {
-                    var v = Value();
-                    if (v is null || !DemoNames.Contains(v))
                     {
-                        error = $"--demo wants one of {string.Join(", ", DemoNames)}, not '{v}'";
-                        return null;
-                    }
+                        var v = Value();
+                        if (v is null || !DemoNames.Contains(v))
+                        {
+                            error = $"--demo wants one of {string.Join(", ", DemoNames)}, not '{v}'";
+                            return null;
+                        }
 
-                    options = options with { Demo = v };
-                    break;
-                }
+                        options = options with { Demo = v };
+                        break;
+                    }
 
                 case "--seed":
-                {
-                    var v = Value();
-                    if (!ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
                     {
-                        error = $"--seed wants a whole number of 0 or more, not '{v}'";
-                        return null;
-                    }
+                        var v = Value();
+                        if (!ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+                        {
+                            error = $"--seed wants a whole number of 0 or more, not '{v}'";
+                            return null;
+                        }
 
-                    options = options with { Seed = seed };
-                    break;
-                }
+                        options = options with { Seed = seed };
+                        break;
+                    }
 
                 case "--record" or "--replay" or "--out" or "--write-icon":
-                {
-                    var name = arg;
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v))
                     {
-                        error = $"{name} wants a file name";
-                        return null;
-                    }
+                        var name = arg;
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v))
+                        {
+                            error = $"{name} wants a file name";
+                            return null;
+                        }
 
-                    options = name switch
-                    {
-                        "--record" => options with { RecordPath = v },
-                        "--replay" => options with { ReplayPath = v },
-                        "--write-icon" => options with { IconPath = v },
-                        _ => options with { OutPath = v },
-                    };
-                    break;
-                }
+                        options = name switch
+                        {
+                            "--record" => options with { RecordPath = v },
+                            "--replay" => options with { ReplayPath = v },
+                            "--write-icon" => options with { IconPath = v },
+                            _ => options with { OutPath = v },
+                        };
+                        break;
+                    }
 
                 case "--simulate" or "--jobs":
-                {
-                    var name = arg;
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                     {
-                        error = $"{name} wants a whole number of at least 1, not '{v}'";
-                        return null;
-                    }
+                        var name = arg;
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                        {
+                            error = $"{name} wants a whole number of at least 1, not '{v}'";
+                            return null;
+                        }
 
-                    options = name == "--simulate" ? options with { Simulate = n } : options with { Jobs = n };
-                    break;
-                }
+                        options = name == "--simulate" ? options with { Simulate = n } : options with { Jobs = n };
+                        break;
+                    }
 
                 case "--map":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v))
                     {
-                        error = "--map wants a map name such as map0, or all";
-                        return null;
-                    }
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v))
+                        {
+                            error = "--map wants a map name such as map0, or all";
+                            return null;
+                        }
 
-                    options = options with { Map = v };
-                    break;
-                }
+                        options = options with { Map = v };
+                        break;
+                    }
 
                 case "--debug-draw":
                     options = options with { DebugDraw = true };

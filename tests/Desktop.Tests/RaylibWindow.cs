@@ -23,7 +23,8 @@ public sealed class RaylibWindow : IDisposable
             {
                 item();
             }
-        }) { IsBackground = true, Name = "raylib window" };
+        })
+        { IsBackground = true, Name = "raylib window" };
         thread.Start();
         var ready = Run(() =>
         {

@@ -68,25 +68,25 @@ public sealed class Mutator
                 bytes.RemoveRange(at, Math.Min(1 + Below(Math.Max(1, bytes.Count / 8)), bytes.Count - at));
                 break;
             case 3:
-            {
-                var length = Math.Min(1 + Below(64), bytes.Count - at);
-                var span = bytes.GetRange(at, length);
-                bytes.InsertRange(Below(bytes.Count + 1), span);
-                break;
-            }
+                {
+                    var length = Math.Min(1 + Below(64), bytes.Count - at);
+                    var span = bytes.GetRange(at, length);
+                    bytes.InsertRange(Below(bytes.Count + 1), span);
+                    break;
+                }
 
             case 4:
                 bytes.RemoveRange(at, bytes.Count - at);
                 break;
             case 5:
-            {
-                // Half of this input, then the other end of another seed.
-                var other = seeds[Below(seeds.Count)];
-                var cut = Below(other.Length + 1);
-                bytes.RemoveRange(at, bytes.Count - at);
-                bytes.AddRange(other.AsSpan(cut).ToArray());
-                break;
-            }
+                {
+                    // Half of this input, then the other end of another seed.
+                    var other = seeds[Below(seeds.Count)];
+                    var cut = Below(other.Length + 1);
+                    bytes.RemoveRange(at, bytes.Count - at);
+                    bytes.AddRange(other.AsSpan(cut).ToArray());
+                    break;
+                }
 
             case 6 when binary:
             case 8:

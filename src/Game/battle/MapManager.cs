@@ -1,6 +1,6 @@
 using Ledgefall.Game.Fighter;
-using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Navigation;
+using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
 
 namespace Ledgefall.Game.Battle;

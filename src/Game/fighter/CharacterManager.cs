@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ledgefall.Game.Ai;
 using Ledgefall.Game.Battle;
+using Ledgefall.Game.Data;
 using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Skeletons;
-using Ledgefall.Game.Data;
 using Ledgefall.Game.Menus;
 using Ledgefall.Game.Pickups;
 using Ledgefall.Game.Profile;

@@ -1,6 +1,6 @@
 using Ledgefall.Game.Battle;
-using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data;
+using Ledgefall.Game.Data.Maps;
 using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Sprites;

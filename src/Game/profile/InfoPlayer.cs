@@ -1,5 +1,5 @@
-using Ledgefall.Platform.Storage;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game.Profile;
 

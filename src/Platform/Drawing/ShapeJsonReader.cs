@@ -58,36 +58,36 @@ public static class ShapeJsonReader
                 reader.ExpectObject(value, path, "shape", "at", "color", "radius");
                 return new CircleShape(At(reader, value, path), Paint(reader, value, path), Positive(reader, value, path, "radius"));
             case "roundedRectangle":
-            {
-                reader.ExpectObject(value, path, "shape", "at", "rotation", "color", "size", "corner");
-                var size = PositiveSize(reader, value, path);
-                var corner = reader.Number(value, path, "corner", 0f);
-                if (corner < 0f || corner > MathF.Min(size.X, size.Y) / 2f)
                 {
-                    throw reader.Error(JsonDataReader.Member(path, "corner"), "a corner radius from 0 to half the shorter side");
-                }
+                    reader.ExpectObject(value, path, "shape", "at", "rotation", "color", "size", "corner");
+                    var size = PositiveSize(reader, value, path);
+                    var corner = reader.Number(value, path, "corner", 0f);
+                    if (corner < 0f || corner > MathF.Min(size.X, size.Y) / 2f)
+                    {
+                        throw reader.Error(JsonDataReader.Member(path, "corner"), "a corner radius from 0 to half the shorter side");
+                    }
 
-                return new RoundedRectangleShape(At(reader, value, path), Rotation(reader, value, path), Paint(reader, value, path), size, corner);
-            }
+                    return new RoundedRectangleShape(At(reader, value, path), Rotation(reader, value, path), Paint(reader, value, path), size, corner);
+                }
 
             case "polygon":
-            {
-                reader.ExpectObject(value, path, "shape", "at", "rotation", "color", "points");
-                var pointsPath = JsonDataReader.Member(path, "points");
-                var array = reader.RequiredArray(value, path, "points");
-                var points = new Vector2[array.GetArrayLength()];
-                for (var i = 0; i < points.Length; i++)
                 {
-                    points[i] = reader.ReadVector(array[i], JsonDataReader.Item(pointsPath, i));
-                }
+                    reader.ExpectObject(value, path, "shape", "at", "rotation", "color", "points");
+                    var pointsPath = JsonDataReader.Member(path, "points");
+                    var array = reader.RequiredArray(value, path, "points");
+                    var points = new Vector2[array.GetArrayLength()];
+                    for (var i = 0; i < points.Length; i++)
+                    {
+                        points[i] = reader.ReadVector(array[i], JsonDataReader.Item(pointsPath, i));
+                    }
 
-                if (PolygonTriangulator.Triangulate(points) is null)
-                {
-                    throw reader.Error(pointsPath, "at least three points [x, y] outlining an area without crossing itself");
-                }
+                    if (PolygonTriangulator.Triangulate(points) is null)
+                    {
+                        throw reader.Error(pointsPath, "at least three points [x, y] outlining an area without crossing itself");
+                    }
 
-                return new PolygonShape(At(reader, value, path), Rotation(reader, value, path), Paint(reader, value, path), points);
-            }
+                    return new PolygonShape(At(reader, value, path), Rotation(reader, value, path), Paint(reader, value, path), points);
+                }
 
             case "line":
                 reader.ExpectObject(value, path, "shape", "at", "rotation", "color", "from", "to", "width");

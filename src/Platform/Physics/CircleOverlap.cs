@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Ledgefall.Platform.Physics;
 
@@ -20,13 +20,13 @@ internal static class CircleOverlap
         switch (fixture.Shape)
         {
             case CircleShape circle:
-            {
-                var c = ATransform.Multiply(circle.Position, ref xf);
-                var reach = radius + circle.Radius;
-                var dx = c.X - center.X;
-                var dy = c.Y - center.Y;
-                return (dx * dx) + (dy * dy) <= reach * reach;
-            }
+                {
+                    var c = ATransform.Multiply(circle.Position, ref xf);
+                    var reach = radius + circle.Radius;
+                    var dx = c.X - center.X;
+                    var dy = c.Y - center.Y;
+                    return (dx * dx) + (dy * dy) <= reach * reach;
+                }
 
             case PolygonShape polygon:
                 return OverlapsPolygon(polygon, ATransform.Divide(center, ref xf), radius);

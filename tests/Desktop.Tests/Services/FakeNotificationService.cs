@@ -35,40 +35,40 @@ public sealed class FakeNotificationService : IPathMethodHandler, IDisposable
         switch (request.MemberAsString)
         {
             case "GetServerInformation":
-            {
-                using var writer = context.CreateReplyWriter("ssss");
-                writer.WriteString("test notifications");
-                writer.WriteString("Ledgefall tests");
-                writer.WriteString("1");
-                writer.WriteString("1.2");
-                context.Reply(writer.CreateMessage());
-                break;
-            }
+                {
+                    using var writer = context.CreateReplyWriter("ssss");
+                    writer.WriteString("test notifications");
+                    writer.WriteString("Ledgefall tests");
+                    writer.WriteString("1");
+                    writer.WriteString("1.2");
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
 
             case "Notify":
-            {
-                var reader = request.GetBodyReader();
-                var app = reader.ReadString();
-                reader.ReadUInt32();
-                var icon = reader.ReadString();
-                var title = reader.ReadString();
-                var body = reader.ReadString();
-                var id = Interlocked.Increment(ref lastId);
-                Calls.Add($"Notify {app}|{icon}|{title}|{body}");
-                using var writer = context.CreateReplyWriter("u");
-                writer.WriteUInt32(id);
-                context.Reply(writer.CreateMessage());
-                break;
-            }
+                {
+                    var reader = request.GetBodyReader();
+                    var app = reader.ReadString();
+                    reader.ReadUInt32();
+                    var icon = reader.ReadString();
+                    var title = reader.ReadString();
+                    var body = reader.ReadString();
+                    var id = Interlocked.Increment(ref lastId);
+                    Calls.Add($"Notify {app}|{icon}|{title}|{body}");
+                    using var writer = context.CreateReplyWriter("u");
+                    writer.WriteUInt32(id);
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
 
             case "CloseNotification":
-            {
-                var id = request.GetBodyReader().ReadUInt32();
-                Calls.Add($"CloseNotification {id}");
-                using var writer = context.CreateReplyWriter(null);
-                context.Reply(writer.CreateMessage());
-                break;
-            }
+                {
+                    var id = request.GetBodyReader().ReadUInt32();
+                    Calls.Add($"CloseNotification {id}");
+                    using var writer = context.CreateReplyWriter(null);
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
 
             default:
                 context.ReplyUnknownMethodError();

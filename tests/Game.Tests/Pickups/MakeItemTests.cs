@@ -22,9 +22,19 @@ public sealed class MakeItemTests
     private static DetailDataGameWeapon Copy(DetailDataGameWeapon row, float rate) =>
         new()
         {
-            type = row.type, isGun = row.isGun, nameType = row.nameType, Name = row.Name, Power = row.Power, rateItem = rate,
-            sprItem = row.sprItem, sprUIAttack = row.sprUIAttack, nameSlot = row.nameSlot, nameSkin = row.nameSkin,
-            nameSlot2 = row.nameSlot2, nameSkin2 = row.nameSkin2, audioClipCombo = row.audioClipCombo,
+            type = row.type,
+            isGun = row.isGun,
+            nameType = row.nameType,
+            Name = row.Name,
+            Power = row.Power,
+            rateItem = rate,
+            sprItem = row.sprItem,
+            sprUIAttack = row.sprUIAttack,
+            nameSlot = row.nameSlot,
+            nameSkin = row.nameSkin,
+            nameSlot2 = row.nameSlot2,
+            nameSkin2 = row.nameSkin2,
+            audioClipCombo = row.audioClipCombo,
         };
 
     [Fact]

@@ -2,8 +2,8 @@ using Ledgefall.Game.Data.Skeletons;
 using Ledgefall.Game.Profile;
 using Ledgefall.Game.Tests.Data;
 using Ledgefall.Platform.Skeleton;
-using SkeletonInstance = Ledgefall.Platform.Skeleton.Skeleton;
 using N = Ledgefall.Game.Data.Skeletons.FighterSkeletonNames;
+using SkeletonInstance = Ledgefall.Platform.Skeleton.Skeleton;
 
 namespace Ledgefall.Game.Tests.Skeletons;
 

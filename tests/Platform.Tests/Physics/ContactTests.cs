@@ -62,7 +62,7 @@ public sealed class ContactTests
 
         Assert.Equal(new[] { "Pickup: TriggerEnter Ground" }, lines);
         var bottom = pickup.GetComponent<Collider2D>()!.Bounds.Min.Y;
-        
+
         // Sensors meet polygons at the engine's skin of 0.01 m.
         Assert.InRange(bottom, -0.2f, 0.02f);
     }

@@ -8,9 +8,9 @@ using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Navigation;
-using Path = System.IO.Path;
 using Ledgefall.Platform.Skeleton;
 using Ledgefall.Platform.Sprites;
+using Path = System.IO.Path;
 
 namespace Ledgefall.Game.Data.Scenes;
 
