@@ -120,7 +120,7 @@ public sealed class WindowHost
         GameIcon.Apply(folders, log);
 
         ReportMultisampling();
-        var fonts = new FontCache(FontLocator.Find(), log, FontLocator.FindFallback());
+        var fonts = new FontCache(FontLocator.Find(), log, FontLocator.FindFallback(HostSystems.Current, Environment.GetEnvironmentVariable));
         renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw, Overlays = Overlays };
         foreach (var screenOverlay in Overlays)
         {
