@@ -117,7 +117,7 @@ public sealed class WindowHost
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         GameIcon.Apply(folders, log);
 
-        var fonts = new FontCache(FontLocator.Find(), log, FontLocator.FindFallback());
+        var fonts = new FontCache(FontLocator.Find(), log, FontLocator.FindFallback(HostSystems.Current, Environment.GetEnvironmentVariable));
         renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw, Overlays = Overlays };
         foreach (var screenOverlay in Overlays)
         {
