@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Ledgefall.Desktop.Demos;
 using Ledgefall.Desktop.Replay;
 using Ledgefall.Desktop.Scripting;
@@ -175,20 +176,38 @@ public static class Program
 
     private static int Host(Engine engine, DesktopOptions options, DataFolders folders, IClock clock, InputScript? script, DesktopServices? services, SessionTape? replay, SessionRecorder? recorder, Log log)
     {
+        // Every way out (the window closed, a signal, the time or the script at its end) goes through the
+        // scene's shut-down, so what active behaviours store as they go inactive is stored.
+        using var stop = new CancellationTokenSource();
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
+        try
+        {
+            return RunHost(engine, options, folders, clock, script, services, replay, recorder, log, stop.Token);
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+
+        void Stop(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            stop.Cancel();
+        }
+    }
+
+    private static int RunHost(Engine engine, DesktopOptions options, DataFolders folders, IClock clock, InputScript? script, DesktopServices? services, SessionTape? replay, SessionRecorder? recorder, Log log, CancellationToken stop)
+    {
         if (options.Headless)
         {
-            using var cancel = new CancellationTokenSource();
-            Console.CancelKeyPress += (_, e) =>
-            {
-                e.Cancel = true;
-                cancel.Cancel();
-            };
             if (replay is not null)
             {
-                return ReplayVerdict.Report(replay, new ReplayHost(engine, new SessionPlayback(engine, replay)).Run(cancel.Token), Console.Out);
+                return ReplayVerdict.Report(replay, new ReplayHost(engine, new SessionPlayback(engine, replay)).Run(stop), Console.Out);
             }
 
-            return new HeadlessHost(engine, options.Seconds).Run(cancel.Token);
+            return new HeadlessHost(engine, options.Seconds).Run(stop);
         }
 
         var playback = replay is null ? null : new SessionPlayback(engine, replay);
@@ -204,7 +223,7 @@ public static class Program
             window.Overlays.AddRange(services.Overlays);
         }
 
-        var code = window.Run();
+        var code = window.Run(stop);
         services?.Dispose();
         if (recorder is not null)
         {
