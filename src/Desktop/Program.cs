@@ -52,13 +52,13 @@ public static class Program
 
         if (options.Simulate is not null)
         {
-            using var stop = new CancellationTokenSource();
+            using var simulationStop = new CancellationTokenSource();
             Console.CancelKeyPress += (_, e) =>
             {
                 e.Cancel = true;
-                stop.Cancel();
+                simulationStop.Cancel();
             };
-            return SimulationCommand.Run(options, Console.Out, Console.Error, stop.Token);
+            return SimulationCommand.Run(options, Console.Out, Console.Error, simulationStop.Token);
         }
 
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, CommandName.Current()) is { } displayProblem)
@@ -73,6 +73,12 @@ public static class Program
             Console.Error.WriteLine($"ledgefall: cannot create the data folders ({folderError})");
             return 73;
         }
+
+        // A signal ends the run like the window's close button; from here on it no longer kills the game on the spot.
+        using var stop = new CancellationTokenSource();
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
         var clock = new SystemClock();
         using var sink = LogFileSink.Open(folders.LogPath, Console.Error, clock, out var logProblem);
@@ -164,7 +170,7 @@ public static class Program
         engine.LoadScene(firstScene);
         try
         {
-            return Host(engine, options, folders, clock, script, services, replay, recorder, log);
+            return Host(engine, options, folders, clock, script, services, replay, recorder, log, stop.Token);
         }
         catch (Exception ex) when (ex is DataFileException or IOException or UnauthorizedAccessException)
         {
@@ -172,29 +178,25 @@ public static class Program
             log.Error($"the game's data cannot be read: {ex.Message}");
             return 65;
         }
-    }
-
-    private static int Host(Engine engine, DesktopOptions options, DataFolders folders, IClock clock, InputScript? script, DesktopServices? services, SessionTape? replay, SessionRecorder? recorder, Log log)
-    {
-        // Every way out (the window closed, a signal, the time or the script at its end) goes through the
-        // scene's shut-down, so what active behaviours store as they go inactive is stored.
-        using var stop = new CancellationTokenSource();
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
-        try
-        {
-            return RunHost(engine, options, folders, clock, script, services, replay, recorder, log, stop.Token);
-        }
-        finally
-        {
-            engine.Shutdown();
-        }
 
         void Stop(PosixSignalContext signal)
         {
             signal.Cancel = true;
             stop.Cancel();
+        }
+    }
+
+    private static int Host(Engine engine, DesktopOptions options, DataFolders folders, IClock clock, InputScript? script, DesktopServices? services, SessionTape? replay, SessionRecorder? recorder, Log log, CancellationToken stop)
+    {
+        try
+        {
+            return RunHost(engine, options, folders, clock, script, services, replay, recorder, log, stop);
+        }
+        finally
+        {
+            // Every way out (the window closed, a signal, the time or the script at its end) goes through the
+            // scene's shut-down, so what active behaviours store as they go inactive is stored.
+            engine.Shutdown();
         }
     }
 
