@@ -59,6 +59,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--simulate 3 --demo ui", "--simulate plays battles of its own")]
     [InlineData("--replay a.tape --record b.tape", "--replay plays its own inputs")]
     [InlineData("--headless --record b.tape", "--record tapes a window's input")]
+    [InlineData("runs.jsonl", "unknown option 'runs.jsonl' (saved runs go with --report)")]
+    [InlineData("--report page.html", "--report wants the saved run to chart (RUN.jsonl) or --simulate")]
+    [InlineData("--report page.html a.jsonl b.jsonl c.jsonl", "--report takes one run and at most one to compare it with")]
+    [InlineData("--simulate 5 --report page.html a.jsonl b.jsonl", "--simulate --report compares with at most one saved run")]
+    [InlineData("--report page.html a.jsonl --demo ui", "--report of saved runs plays nothing")]
     public void TapesAndSimulationsRefuseWhatCannotGoWithThem(string line, string expected)
     {
         Assert.Null(DesktopOptions.Parse(line.Split(' '), out var error));
@@ -71,6 +76,20 @@ public sealed class DesktopOptionsTests
         var o = DesktopOptions.Parse("--simulate 200 --seed 18446744073709551615 --map map2 --jobs 4 --out runs.jsonl".Split(' '), out _)!;
 
         Assert.Equal((200, ulong.MaxValue, "map2", 4, "runs.jsonl"), (o.Simulate!.Value, o.Seed!.Value, o.Map, o.Jobs!.Value, o.OutPath));
+    }
+
+    [Theory]
+    [InlineData("--report page.html after.jsonl before.jsonl", null, new[] { "after.jsonl", "before.jsonl" })]
+    [InlineData("--report=page.html after.jsonl", null, new[] { "after.jsonl" })]
+    [InlineData("--simulate 9 --report page.html before.jsonl", 9, new[] { "before.jsonl" })]
+    [InlineData("--simulate 9 --report page.html", 9, new string[0])]
+    public void ReadsTheReportOptions(string line, int? simulate, string[] runs)
+    {
+        var o = DesktopOptions.Parse(line.Split(' '), out var error);
+
+        Assert.Null(error);
+        Assert.Equal(("page.html", simulate), (o!.ReportPath, o.Simulate));
+        Assert.Equal(runs, o.Runs);
     }
 
     [Fact]
@@ -93,6 +112,40 @@ public sealed class DesktopOptionsTests
         Assert.Equal("/home/p/.local/state/ledgefall", xdg.State);
         Assert.Equal("/home/p/.config/ledgefall", xdg.Config);
         Assert.Equal(("/tmp/one", "/tmp/one"), (one.Data, one.State));
+    }
+
+    [Theory]
+    [InlineData(HostSystem.Windows, @"C:\Users\p\AppData\Roaming\Ledgefall", @"C:\Users\p\AppData\Local\Ledgefall", @"C:\Users\p\AppData\Roaming\Ledgefall")]
+    [InlineData(HostSystem.MacOS, "/Users/p/Library/Application Support/Ledgefall", "/Users/p/Library/Logs/Ledgefall", "/Users/p/Library/Application Support/Ledgefall")]
+    [InlineData(HostSystem.Linux, "/Users/p/.local/share/ledgefall", "/Users/p/.local/state/ledgefall", "/Users/p/.config/ledgefall")]
+    public void EachSystemKeepsTheGameInItsOwnFolders(HostSystem system, string data, string state, string config)
+    {
+        var env = new Dictionary<string, string?>
+        {
+            ["HOME"] = "/Users/p",
+            ["USERPROFILE"] = @"C:\Users\p",
+            ["APPDATA"] = @"C:\Users\p\AppData\Roaming",
+            ["LOCALAPPDATA"] = @"C:\Users\p\AppData\Local\",
+        };
+
+        var folders = DataFolders.Resolve(null, k => env.GetValueOrDefault(k), system);
+        var chosen = DataFolders.Resolve("/tmp/one", k => env.GetValueOrDefault(k), system);
+
+        Assert.Equal((data, state, config), (folders.Data, folders.State, folders.Config));
+        Assert.Equal(("/tmp/one", "/tmp/one", "/tmp/one"), (chosen.Data, chosen.State, chosen.Config));
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("relative", "")]
+    public void WindowsFoldersFallBackUnderTheUserProfile(string? appData, string? localAppData)
+    {
+        var env = new Dictionary<string, string?> { ["USERPROFILE"] = @"D:\home\p\", ["APPDATA"] = appData, ["LOCALAPPDATA"] = localAppData };
+
+        var folders = DataFolders.Resolve(null, k => env.GetValueOrDefault(k), HostSystem.Windows);
+
+        Assert.Equal(@"D:\home\p\AppData\Roaming\Ledgefall", folders.Data);
+        Assert.Equal(@"D:\home\p\AppData\Local\Ledgefall", folders.State);
     }
 
     [Theory]
