@@ -208,7 +208,11 @@ public sealed class WindowHost
             log.Warning("no audio device: the game goes on without sound");
         }
 
-        if (!reader.UseEvents(out var tapProblem))
+        if (HostSystems.Current == HostSystem.MacOS)
+        {
+            log.Info("keys and clicks are read once per frame on macOS, so very quick ones may be missed");
+        }
+        else if (!reader.UseEvents(HostSystems.Current, out var tapProblem))
         {
             log.Warning($"keys and clicks are read once per frame, so very quick ones may be missed ({tapProblem})");
         }
