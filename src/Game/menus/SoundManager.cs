@@ -15,8 +15,12 @@ public sealed class SoundManager : Behaviour
     public const int MusicWin = 2;
     public const int MusicLose = 3;
 
-    [ThreadStatic]
-    public static SoundManager instance = null!;
+    /// <summary>The current session's published one.</summary>
+    public static SoundManager instance
+    {
+        get => GameSession.Current.Registry.SoundManager!;
+        set => GameSession.Current.Registry.SoundManager = value;
+    }
 
     // Designer values, in declared order.
     public AudioSource audioItem = null!;
