@@ -1,10 +1,12 @@
 using System.Reflection;
 using Ledgefall.Desktop.Demos;
-using Ledgefall.Desktop.Replay;
 using Ledgefall.Desktop.Scripting;
 using Ledgefall.Desktop.Services;
 using Ledgefall.Desktop.Simulation;
 using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Host;
+using Ledgefall.Host.Replay;
+using Ledgefall.Host.Simulation;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Scene;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Ledgefall.Desktop.Simulation;
+namespace Ledgefall.Host.Simulation;
 
 /// <summary>The table at the end of a simulation: per map and over all maps, who won, how long, how fighters died.</summary>
 public sealed class BattleSummary
