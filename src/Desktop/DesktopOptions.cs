@@ -23,7 +23,7 @@ public sealed record DesktopOptions
                               or arena (the game, its battles on an arena with weapons lying ready)
           --debug-draw        show colliders and the navigation graph (F4 toggles)
           --bench-frame       run without a frame cap and print the frame figures at the end
-          --multisample       smooth edges with 4x multisampling (never on a software renderer)
+          --multisample       smooth edges with 4x multisampling (refused on a software renderer)
           --seed S            the seed of the game's random numbers (a whole number)
           --record FILE       write the seed and every input of the session to FILE
           --replay FILE       play the session recorded in FILE again (add --headless for no window)

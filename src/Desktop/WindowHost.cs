@@ -81,14 +81,7 @@ public sealed class WindowHost
 
         // No high-DPI flag: with it raylib reports the pointer in other units than it draws in. The UI
         // scales itself to the window instead.
-        // Multisampling costs the software renderer about a third of its frame and shows nothing the
-        // shape renderer's own smoothed edges do not: it is asked for only on request.
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Multisample)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
         if (!options.BenchFrame)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -102,6 +95,11 @@ public sealed class WindowHost
         {
             Console.Error.WriteLine("ledgefall: the window could not be opened (no usable OpenGL display). "
                 + $"Under a virtual display use: xvfb-run -a -s \"-screen 0 1280x720x24\" {CommandName.Current()}");
+            return 2;
+        }
+
+        if (options.Multisample && !Multisample(flags))
+        {
             return 2;
         }
 
@@ -119,8 +117,7 @@ public sealed class WindowHost
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         GameIcon.Apply(folders, log);
 
-        ReportMultisampling();
-        var fonts = new FontCache(FontLocator.Find(), log, FontLocator.FindFallback());
+        var fonts = new FontCache(FontLocator.Find(), log, FontLocator.FindFallback(HostSystems.Current, Environment.GetEnvironmentVariable));
         renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw, Overlays = Overlays };
         foreach (var screenOverlay in Overlays)
         {
@@ -148,29 +145,36 @@ public sealed class WindowHost
         }
     }
 
-    /// <summary>Says what the GL context gives for a multisampling request; on a software renderer it is switched off again.</summary>
-    private void ReportMultisampling()
+    /// <summary>
+    /// Honours --multisample. The window is first opened without it, because only an open context can say
+    /// whether it draws on the processor: there a multisampled framebuffer costs about three times the
+    /// frame and shows nothing the shape renderer's own smoothed edges do not, so the flag is refused with
+    /// one line. On a graphics card the hidden window is opened again with multisampling. False when the
+    /// window could not be opened again.
+    /// </summary>
+    private bool Multisample(ConfigFlags flags)
     {
-        if (!options.Multisample)
+        var name = GlContext.Renderer();
+        if (GlContext.IsSoftware(name))
         {
-            return;
+            log.Warning($"--multisample is refused: '{name}' draws on the processor, where it would cost more than it shows");
+            return true;
         }
 
-        var renderer = GlContext.Renderer();
+        Raylib.CloseWindow();
+        Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(MinWidth, MinHeight, "Ledgefall");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("ledgefall: the window could not be opened again with multisampling; start without --multisample");
+            return false;
+        }
+
         var samples = GlContext.Samples();
-        if (GlContext.IsSoftware(renderer))
-        {
-            GlContext.DisableMultisampling();
-            log.Info($"multisampling is off: '{renderer}' draws on the processor, where it would cost more than it shows");
-        }
-        else if (samples == 0)
-        {
-            log.Info($"multisampling was asked for, but the GL context of '{renderer}' has none");
-        }
-        else
-        {
-            log.Info($"multisampling: {samples} samples per pixel on '{renderer}'");
-        }
+        log.Info(samples == 0
+            ? $"multisampling was asked for, but the GL context of '{name}' has none"
+            : $"multisampling: {samples} samples per pixel on '{name}'");
+        return true;
     }
 
     private int Loop()
@@ -201,7 +205,11 @@ public sealed class WindowHost
             log.Warning("no audio device: the game goes on without sound");
         }
 
-        if (!reader.UseEvents(out var tapProblem))
+        if (HostSystems.Current == HostSystem.MacOS)
+        {
+            log.Info("keys and clicks are read once per frame on macOS, so very quick ones may be missed");
+        }
+        else if (!reader.UseEvents(HostSystems.Current, out var tapProblem))
         {
             log.Warning($"keys and clicks are read once per frame, so very quick ones may be missed ({tapProblem})");
         }

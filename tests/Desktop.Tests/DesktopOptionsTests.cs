@@ -96,6 +96,40 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData(HostSystem.Windows, @"C:\Users\p\AppData\Roaming\Ledgefall", @"C:\Users\p\AppData\Local\Ledgefall", @"C:\Users\p\AppData\Roaming\Ledgefall")]
+    [InlineData(HostSystem.MacOS, "/Users/p/Library/Application Support/Ledgefall", "/Users/p/Library/Logs/Ledgefall", "/Users/p/Library/Application Support/Ledgefall")]
+    [InlineData(HostSystem.Linux, "/Users/p/.local/share/ledgefall", "/Users/p/.local/state/ledgefall", "/Users/p/.config/ledgefall")]
+    public void EachSystemKeepsTheGameInItsOwnFolders(HostSystem system, string data, string state, string config)
+    {
+        var env = new Dictionary<string, string?>
+        {
+            ["HOME"] = "/Users/p",
+            ["USERPROFILE"] = @"C:\Users\p",
+            ["APPDATA"] = @"C:\Users\p\AppData\Roaming",
+            ["LOCALAPPDATA"] = @"C:\Users\p\AppData\Local\",
+        };
+
+        var folders = DataFolders.Resolve(null, k => env.GetValueOrDefault(k), system);
+        var chosen = DataFolders.Resolve("/tmp/one", k => env.GetValueOrDefault(k), system);
+
+        Assert.Equal((data, state, config), (folders.Data, folders.State, folders.Config));
+        Assert.Equal(("/tmp/one", "/tmp/one", "/tmp/one"), (chosen.Data, chosen.State, chosen.Config));
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("relative", "")]
+    public void WindowsFoldersFallBackUnderTheUserProfile(string? appData, string? localAppData)
+    {
+        var env = new Dictionary<string, string?> { ["USERPROFILE"] = @"D:\home\p\", ["APPDATA"] = appData, ["LOCALAPPDATA"] = localAppData };
+
+        var folders = DataFolders.Resolve(null, k => env.GetValueOrDefault(k), HostSystem.Windows);
+
+        Assert.Equal(@"D:\home\p\AppData\Roaming\Ledgefall", folders.Data);
+        Assert.Equal(@"D:\home\p\AppData\Local\Ledgefall", folders.State);
+    }
+
+    [Theory]
     [InlineData(null, null, true)]
     [InlineData(":0", null, false)]
     [InlineData(null, "wayland-0", false)]

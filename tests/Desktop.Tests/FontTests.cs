@@ -135,6 +135,19 @@ public sealed class FontTests(RaylibWindow window)
     public void TheFallbackIsAnOutlineFontPreferablyOfEmojiOrSymbols(string? fontconfig, string? expected) =>
         Assert.Equal(expected, FontLocator.FindFallback(() => fontconfig, _ => true));
 
+    [Theory]
+    [InlineData(HostSystem.Windows, @"D:\Win\", @"D:\Win\Fonts\seguisym.ttf", @"D:\Win\Fonts\seguisym.ttf")]
+    [InlineData(HostSystem.Windows, null, @"C:\Windows\Fonts\seguiemj.ttf", @"C:\Windows\Fonts\seguiemj.ttf")]
+    [InlineData(HostSystem.Windows, @"C:\Windows", "none", null)]
+    [InlineData(HostSystem.MacOS, null, "/Library/Fonts/Arial Unicode.ttf", "/Library/Fonts/Arial Unicode.ttf")]
+    [InlineData(HostSystem.MacOS, null, "/System/Library/Fonts/Apple Color Emoji.ttc", null)]
+    public void WindowsAndMacOSTakeTheirSymbolFontsFromTheirFontFolders(HostSystem system, string? windir, string installed, string? expected) =>
+        Assert.Equal(expected, FontLocator.FindFallback(system, k => k == "WINDIR" ? windir : null, p => p == installed));
+
+    [Fact]
+    public void TheShippedFontComesFirst() =>
+        Assert.Equal(FontLocator.ShippedPath, FontLocator.Find(() => "/fonts/Other.ttf", _ => true));
+
     private static byte[] Render(FontCache fonts, string text) => RenderWith(() => fonts.Draw(text, new Vector2(8, 8), 24, RayColor.White));
 
     /// <summary>The pixels of what <paramref name="draw"/> draws on black into a small texture.</summary>

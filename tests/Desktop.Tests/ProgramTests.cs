@@ -186,6 +186,25 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void MultisamplingOnTheSoftwareRendererIsRefusedWithOneLine()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            // The virtual display draws with Mesa's software renderer.
+            var (code, _, stderr) = Run(new Dictionary<string, string?>(), "--multisample", "--seconds", "0.2", "--data-dir", dir.FullName);
+
+            Assert.Equal(0, code);
+            Assert.Single(stderr.Split('\n'), l => l.Contains("--multisample is refused", StringComparison.Ordinal));
+            Assert.DoesNotContain("samples per pixel", File.ReadAllText(Path.Combine(dir.FullName, "ledgefall.log")));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
     public void AStartWithoutASoundCardPrintsNoLinesOfTheAudioLibrary()
     {
         var dir = Directory.CreateTempSubdirectory();

@@ -8,33 +8,21 @@ namespace Ledgefall.Desktop.Input;
 /// The window's key, character, mouse-button and cursor events as they arrive, in order. raylib keeps
 /// only the state at the end of each poll, so a click or a key tap whose press and release arrive
 /// between two frames (a touchpad tap, a quick keystroke) would never be seen. Its window library's
-/// callbacks are therefore chained: each event goes to raylib's own handler first, then into the
-/// queue here, which <see cref="Drain"/> plays into the frame's input. The library is linked into
+/// callbacks are therefore chained: each event goes to raylib's own handler first, then into
+/// <see cref="TapQueue.Window"/>, which the input reader plays into the frame's input. The library is linked into
 /// raylib without exports, so its setters are found through raylib's symbol table; where that fails
 /// the reader samples the devices once per frame, as before. Main thread only: the callbacks run
 /// inside raylib's event poll at the end of the frame.
 /// </summary>
 public static unsafe class GlfwEventTap
 {
-    private const int Release = 0;
-    private const int Press = 1;
     private const int LeftButton = 0;
 
     private static readonly string[] Setters = ["glfwSetKeyCallback", "glfwSetCharCallback", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback"];
-    private static readonly List<Raw> Queue = new(64);
     private static delegate* unmanaged<nint, int, int, int, int, void> previousKey;
     private static delegate* unmanaged<nint, uint, void> previousChar;
     private static delegate* unmanaged<nint, int, int, int, void> previousButton;
     private static delegate* unmanaged<nint, double, double, void> previousCursor;
-    private static Vector2 cursor;
-
-    private enum RawKind
-    {
-        Key,
-        Character,
-        Button,
-        Cursor,
-    }
 
     /// <summary>True once the callbacks are chained.</summary>
     public static bool Installed { get; private set; }
@@ -82,46 +70,13 @@ public static unsafe class GlfwEventTap
         }
 
         var window = (nint)Raylib.GetWindowHandle();
-        cursor = Raylib.GetMousePosition();
+        TapQueue.Window.Start(Raylib.GetMousePosition());
         previousKey = ((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, int, void>, delegate* unmanaged<nint, int, int, int, int, void>>)setters[0])(window, &OnKey);
         previousChar = ((delegate* unmanaged<nint, delegate* unmanaged<nint, uint, void>, delegate* unmanaged<nint, uint, void>>)setters[1])(window, &OnChar);
         previousButton = ((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)setters[2])(window, &OnButton);
         previousCursor = ((delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, delegate* unmanaged<nint, double, double, void>>)setters[3])(window, &OnCursor);
         Installed = true;
         return true;
-    }
-
-    /// <summary>Plays the events that arrived since the last call into <paramref name="input"/>, oldest first.</summary>
-    public static void Drain(InputState input)
-    {
-        for (var i = 0; i < Queue.Count; i++)
-        {
-            var e = Queue[i];
-            switch (e.Kind)
-            {
-                case RawKind.Key when e.Action == Release:
-                    input.SetKey((KeyboardKey)e.Code, false);
-                    break;
-                case RawKind.Key when e.Action == Press:
-                    input.SetKey((KeyboardKey)e.Code, true);
-                    break;
-                case RawKind.Key:
-                    input.RepeatKey((KeyboardKey)e.Code);
-                    break;
-                case RawKind.Character:
-                    input.Type(e.Code);
-                    break;
-                case RawKind.Button:
-                    input.SetPointer(new PointerState(0, e.Position, e.Action != Release));
-                    break;
-                case RawKind.Cursor:
-                    input.TryGetPointer(0, out var mouse);
-                    input.SetPointer(new PointerState(0, e.Position, mouse.Down));
-                    break;
-            }
-        }
-
-        Queue.Clear();
     }
 
     [UnmanagedCallersOnly]
@@ -132,9 +87,10 @@ public static unsafe class GlfwEventTap
             previousKey(window, key, scancode, action, mods);
         }
 
-        if (key > 0)
+        // The window library's actions are release, press and repeat, in the queue's order.
+        if (key > 0 && action is >= 0 and <= 2)
         {
-            Queue.Add(new Raw(RawKind.Key, key, action, cursor));
+            TapQueue.Window.Key((KeyboardKey)key, (TapQueue.KeyAction)action);
         }
     }
 
@@ -146,7 +102,7 @@ public static unsafe class GlfwEventTap
             previousChar(window, codepoint);
         }
 
-        Queue.Add(new Raw(RawKind.Character, (int)codepoint, 0, cursor));
+        TapQueue.Window.Character((int)codepoint);
     }
 
     [UnmanagedCallersOnly]
@@ -159,7 +115,7 @@ public static unsafe class GlfwEventTap
 
         if (button == LeftButton)
         {
-            Queue.Add(new Raw(RawKind.Button, button, action, cursor));
+            TapQueue.Window.Button(action != 0);
         }
     }
 
@@ -171,18 +127,6 @@ public static unsafe class GlfwEventTap
             previousCursor(window, x, y);
         }
 
-        cursor = new Vector2((float)x, (float)y);
-
-        // Moves between two other events are one move: only the latest place matters.
-        if (Queue.Count > 0 && Queue[^1].Kind == RawKind.Cursor)
-        {
-            Queue[^1] = new Raw(RawKind.Cursor, 0, 0, cursor);
-        }
-        else
-        {
-            Queue.Add(new Raw(RawKind.Cursor, 0, 0, cursor));
-        }
+        TapQueue.Window.Cursor(new Vector2((float)x, (float)y));
     }
-
-    private readonly record struct Raw(RawKind Kind, int Code, int Action, Vector2 Position);
 }

@@ -6,7 +6,7 @@ namespace Ledgefall.Desktop.Input;
 /// <summary>
 /// Reads raylib's keyboard, mouse, touch and first gamepad into an <see cref="InputState"/> at the start
 /// of each frame. Keys, characters and mouse buttons come as the events they were (through
-/// <see cref="GlfwEventTap"/>, once <see cref="UseEvents"/> succeeds); without the tap, and for touch
+/// <see cref="TapQueue.Window"/>, once <see cref="UseEvents"/> succeeds); without the tap, and for touch
 /// points and the gamepad always, the devices are sampled and their changes recorded.
 /// </summary>
 public sealed class RaylibInputReader
@@ -40,8 +40,21 @@ public sealed class RaylibInputReader
     private PointerState sampledMouse;
     private bool events;
 
-    /// <summary>Takes keys, characters and mouse buttons as events from now on; false with the reason when the window's events cannot be tapped.</summary>
-    public bool UseEvents(out string? problem) => events = GlfwEventTap.Install(out problem);
+    /// <summary>
+    /// Takes keys, characters and mouse buttons as events from now on, through the tap of
+    /// <paramref name="system"/> (none on macOS yet); false with the reason when the window's events cannot be tapped.
+    /// </summary>
+    public bool UseEvents(HostSystem system, out string? problem)
+    {
+        problem = "macOS has no event tap yet";
+        events = system switch
+        {
+            HostSystem.Windows => WindowsMessageTap.Install(out problem),
+            HostSystem.Linux => GlfwEventTap.Install(out problem),
+            _ => false,
+        };
+        return events;
+    }
 
     /// <summary>Starts the frame of <paramref name="input"/> and records what the devices did since the last one.</summary>
     public void Read(InputState input)
@@ -50,7 +63,7 @@ public sealed class RaylibInputReader
         input.Focused = Raylib.IsWindowFocused();
         if (events)
         {
-            GlfwEventTap.Drain(input);
+            TapQueue.Window.Drain(input);
         }
         else
         {

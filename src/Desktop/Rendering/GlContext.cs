@@ -10,7 +10,6 @@ public static partial class GlContext
 {
     private const int GlRenderer = 0x1F01;
     private const int GlSamples = 0x80A9;
-    private const int GlMultisample = 0x809D;
 
     /// <summary>The renderer's name ("llvmpipe (LLVM 19.1.7, 256 bits)", a card's name), or "" when it cannot be asked.</summary>
     public static string Renderer()
@@ -46,24 +45,9 @@ public static partial class GlContext
         || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Stops multisampled drawing in a context that has it.</summary>
-    public static void DisableMultisampling()
-    {
-        try
-        {
-            Disable(GlMultisample);
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-        }
-    }
-
     [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
     private static partial nint GetString(int name);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
     private static partial void GetIntegerv(int name, out int value);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glDisable")]
-    private static partial void Disable(int capability);
 }

@@ -9,13 +9,14 @@ namespace Ledgefall.Desktop.Services;
 /// <summary>
 /// The desktop's outside services, from the settings of services.json: the sponsor break as the rewarded
 /// video (drawn over the window; a run without a window has no video ready, ever), reminders through the
-/// session bus's notification service, and no social network or attribution service.
+/// session bus's notification service on Linux (none on Windows and macOS), and no social network or
+/// attribution service.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
-    private readonly DbusNotifier notifier;
+    private readonly INotifier notifier;
 
-    private DesktopServices(OutsideServices outside, IReadOnlyList<IScreenOverlay> overlays, DbusNotifier notifier)
+    private DesktopServices(OutsideServices outside, IReadOnlyList<IScreenOverlay> overlays, INotifier notifier)
     {
         Outside = outside;
         Overlays = overlays;
@@ -31,7 +32,7 @@ public sealed class DesktopServices : IDisposable
     public static DesktopServices Start(Engine engine, DataFolders folders, bool headless, Log log)
     {
         var settings = ServicesFile.Load(Path.Combine(folders.Config, ServicesFile.FileName), log);
-        var notifier = new DbusNotifier(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), "Ledgefall", _ => IconFile(folders), log);
+        var notifier = Notifier(HostSystems.Current, folders, log);
         var social = new OfflineSocialSdk();
         var attribution = new OfflineAttribution();
         if (headless)
@@ -45,6 +46,13 @@ public sealed class DesktopServices : IDisposable
         return new DesktopServices(new OutsideServices(sponsorBreak, settings.ForAds, social, notifier, attribution, settings.AttributionToken), [sponsorBreak], notifier);
     }
 
+    /// <summary>The reminders of <paramref name="system"/>: the session bus on Linux, none elsewhere.</summary>
+    public static INotifier Notifier(HostSystem system, DataFolders folders, Log log) => system switch
+    {
+        HostSystem.Linux => new DbusNotifier(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), "Ledgefall", _ => IconFile(folders), log),
+        _ => new NoReminders(system, log),
+    };
+
     /// <summary>The game's icon as a file, for the notification service; an empty text before the window wrote it.</summary>
     public static string IconFile(DataFolders folders)
     {
@@ -52,5 +60,5 @@ public sealed class DesktopServices : IDisposable
         return File.Exists(path) ? path : string.Empty;
     }
 
-    public void Dispose() => notifier.Dispose();
+    public void Dispose() => (notifier as IDisposable)?.Dispose();
 }

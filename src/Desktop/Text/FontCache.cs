@@ -42,7 +42,7 @@ public sealed class FontCache : IDisposable
 
         if (path is null)
         {
-            log.Warning($"no {FontLocator.Family} font found (install fonts-dejavu-core); text uses the built-in font");
+            log.Warning($"no {FontLocator.Family} font found (the game's own {FontLocator.ShippedPath} is missing); text uses the built-in font");
             return;
         }
 

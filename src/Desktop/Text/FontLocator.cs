@@ -1,11 +1,26 @@
 using System.Diagnostics;
+using Ledgefall.Game.Data;
 
 namespace Ledgefall.Desktop.Text;
 
-/// <summary>Finds the TrueType file of the UI font on this machine.</summary>
+/// <summary>Finds the TrueType file of the UI font and of a font for the emoji and symbols it lacks.</summary>
 public static class FontLocator
 {
     public const string Family = "DejaVu Sans";
+
+    /// <summary>The UI font that comes with the game, so text looks the same on every system.</summary>
+    public static string ShippedPath { get; } = DataFolder.PathOf("fonts", "DejaVuSans.ttf");
+
+    /// <summary>Outline fonts of Windows with the emoji and symbols, best first, inside its Fonts folder.</summary>
+    public static readonly IReadOnlyList<string> WindowsFallbacks = ["seguisym.ttf", "seguiemj.ttf", "arialuni.ttf"];
+
+    /// <summary>Outline fonts of macOS with the emoji and symbols, best first (its colour emoji are bitmaps).</summary>
+    public static readonly IReadOnlyList<string> MacFallbacks =
+    [
+        "/System/Library/Fonts/Apple Symbols.ttf",
+        "/System/Library/Fonts/Supplemental/Arial Unicode.ttf",
+        "/Library/Fonts/Arial Unicode.ttf",
+    ];
 
     /// <summary>Where distributions usually put the font when fontconfig is missing or answers with something else.</summary>
     public static readonly IReadOnlyList<string> UsualPaths =
@@ -18,13 +33,18 @@ public static class FontLocator
     ];
 
     /// <summary>
-    /// The font file fontconfig names for the family, else the first usual path that exists, else null
-    /// (the caller then draws with raylib's built-in font). <paramref name="askFontconfig"/> returns
-    /// fontconfig's answer or null; the default runs fc-match.
+    /// The shipped font; when it has gone missing, the font file fontconfig names for the family, else the
+    /// first usual path that exists, else null (the caller then draws with raylib's built-in font).
+    /// <paramref name="askFontconfig"/> returns fontconfig's answer or null; the default runs fc-match.
     /// </summary>
     public static string? Find(Func<string?>? askFontconfig = null, Func<string, bool>? exists = null)
     {
         exists ??= File.Exists;
+        if (exists(ShippedPath))
+        {
+            return ShippedPath;
+        }
+
         var answer = (askFontconfig ?? (() => RunFontconfig("fc-match", "-f", "%{file}", Family)))();
         if (IsTrueType(answer) && exists(answer!))
         {
@@ -74,6 +94,29 @@ public static class FontLocator
         }
 
         return best;
+    }
+
+    /// <summary>
+    /// The font for emoji and symbols on <paramref name="system"/>: fontconfig's on Linux (see
+    /// <see cref="FindFallback(Func{string?}?, Func{string, bool}?)"/>), the first of
+    /// <see cref="WindowsFallbacks"/> in the Fonts folder under %WINDIR% on Windows, the first of
+    /// <see cref="MacFallbacks"/> on macOS; null when there is none.
+    /// </summary>
+    public static string? FindFallback(HostSystem system, Func<string, string?> environment, Func<string, bool>? exists = null)
+    {
+        exists ??= File.Exists;
+        return system switch
+        {
+            HostSystem.Windows => WindowsFallbacks.Select(name => WindowsFonts(environment) + name).FirstOrDefault(exists),
+            HostSystem.MacOS => MacFallbacks.FirstOrDefault(exists),
+            _ => FindFallback(null, exists),
+        };
+    }
+
+    private static string WindowsFonts(Func<string, string?> environment)
+    {
+        var windows = environment("WINDIR") is { Length: > 0 } set ? set : environment("SystemRoot") ?? @"C:\Windows";
+        return windows.TrimEnd('\\', '/') + @"\Fonts\";
     }
 
     // fontconfig substitutes another family when the one asked for is missing; accept only a font file

@@ -101,4 +101,19 @@ public sealed class DbusNotifierTests
         Assert.Equal(LogLevel.Info, line.Level);
         Assert.Contains("no reminders", line.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(HostSystem.Windows, "on Windows")]
+    [InlineData(HostSystem.MacOS, "on macOS")]
+    public void WindowsAndMacOSSayOnceThatThereAreNoReminders(HostSystem system, string named)
+    {
+        var notifier = DesktopServices.Notifier(system, DataFolders.Resolve("/tmp/ledgefall-none", _ => null), log);
+        notifier.Send(Reminder with { Delay = TimeSpan.Zero });
+        notifier.Initialize(cancelPending: true);
+
+        Assert.IsType<NoReminders>(notifier);
+        var line = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Info, line.Level);
+        Assert.Contains(named, line.Message, StringComparison.Ordinal);
+    }
 }
