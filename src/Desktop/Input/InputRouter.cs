@@ -24,7 +24,7 @@ public sealed class InputRouter
         this.engine = engine;
         this.overlays = overlays;
         Mapper = new ControlMapper(bindings);
-        controls = new BattleSettingsKey(engine, new UiButtonControls(Ui, ControlButtonNames.Default));
+        controls = new UiButtonControls(engine);
     }
 
     public ControlMapper Mapper { get; }
