@@ -62,6 +62,11 @@ public static class Program
             return SimulationCommand.Run(options, Console.Out, Console.Error, stop.Token);
         }
 
+        if (options.ReportPath is not null)
+        {
+            return ReportCommand.Run(options, Console.Error);
+        }
+
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, CommandName.Current()) is { } displayProblem)
         {
             Console.Error.WriteLine($"ledgefall: {displayProblem}");
