@@ -39,6 +39,7 @@ public sealed class WindowHost
     private readonly WindowKeys windowKeys = new();
     private readonly FrameStats stats = new();
     private FrameRun? run;
+    private CancellationToken stop;
     private readonly Action drawFrame;
     private Renderer? renderer;
     private RaylibAudioOutput? audio;
@@ -74,9 +75,10 @@ public sealed class WindowHost
     /// <summary>True when raylib has an audio device; without one the game runs silently.</summary>
     public bool HasAudio { get; private set; }
 
-    /// <summary>Runs until the window closes, the game time runs out or the script ends; returns the exit code (non-zero when a screenshot asked for could not be written).</summary>
-    public int Run()
+    /// <summary>Runs until the window closes, the game time runs out, the script ends or <paramref name="stop"/> is set (a signal); returns the exit code (non-zero when a screenshot asked for could not be written).</summary>
+    public int Run(CancellationToken stop)
     {
+        this.stop = stop;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // No high-DPI flag: with it raylib reports the pointer in other units than it draws in. The UI
@@ -240,7 +242,7 @@ public sealed class WindowHost
 
         // A taped session runs on frames of one fixed length, so it plays back exactly.
         var taped = Recorder is not null || Playback is not null;
-        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost)
+        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost && !stop.IsCancellationRequested)
         {
             var delta = taped ? SessionTape.FrameSeconds : Raylib.GetFrameTime();
             elapsed += delta;
