@@ -130,6 +130,7 @@ public static class GamePlaySceneBuilder
         controls.btnJump = battle.btnJump;
         controls.btnAttack = battle.btnAttack;
         controls.panelPause = pause;
+        controls.touchControlsFade = TouchControlsFade(battle);
         controls.battlePanel = hud;
         controls.coveringPanels = [director.panelSetting, pause.SceneObject, win, director.panelSpin, director.panelDaily, panels.shop];
         controls.pauseButtons =
@@ -143,6 +144,19 @@ public static class GamePlaySceneBuilder
             pauseButton,
             ButtonAt(panels.panelHome, "btnSetting"),
         ];
+    }
+
+    private static TouchControlsFade TouchControlsFade(PanelGamePlay battle)
+    {
+        var fade = battle.SceneObject.AddComponent<TouchControlsFade>();
+        var graphics = new List<Graphic>();
+        foreach (var button in new[] { battle.btnLeft, battle.btnRight, battle.btnJump, battle.btnAttack })
+        {
+            graphics.AddRange(button.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true));
+        }
+
+        fade.graphics = [.. graphics];
+        return fade;
     }
 
     private static Button ButtonAt(SceneObject panel, string path) =>
