@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Ledgefall.Desktop.Audio;
 using Ledgefall.Desktop.Demos;
 using Ledgefall.Desktop.Scripting;
 using Ledgefall.Desktop.Services;
@@ -43,6 +44,11 @@ public static class Program
 
             Console.Error.WriteLine($"ledgefall: the icon could not be written to {iconPath}");
             return 74;
+        }
+
+        if (options.SoundsPath is { } soundsPath)
+        {
+            return SoundExport.Run(soundsPath, Console.Out, Console.Error);
         }
 
         if (options.ShowVersion)
