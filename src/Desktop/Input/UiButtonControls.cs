@@ -18,13 +18,18 @@ public sealed class UiButtonControls : IControlTarget
 
     private readonly Engine engine;
     private readonly Vector2?[] heldAt = new Vector2?[ControlBindings.Actions.Count];
+    private GameControls? controls;
 
     public UiButtonControls(Engine engine) => this.engine = engine;
 
     private UiSystem Ui => engine.GetSystem<UiSystem>();
 
+    /// <summary>The scene's controls, looked up again once the ones found before are gone; null in a scene without them.</summary>
+    public GameControls? Controls => Engine.Exists(controls) ? controls : controls = engine.FindObjectOfType<GameControls>();
+
     public void Press(ControlAction action)
     {
+        Controls?.KeysUsed();
         var button = FindButton(action);
         if (button is null)
         {
@@ -53,7 +58,7 @@ public sealed class UiButtonControls : IControlTarget
     }
 
     /// <summary>The button the action would press now, as the scene's controls name it; null in a scene without them.</summary>
-    public Button? FindButton(ControlAction action) => engine.FindObjectOfType<GameControls>()?.ButtonFor(ToGame(action));
+    public Button? FindButton(ControlAction action) => Controls?.ButtonFor(ToGame(action));
 
     /// <summary>The game's control each bindable action stands for.</summary>
     public static GameControl ToGame(ControlAction action) => action switch

@@ -1,3 +1,4 @@
+using Ledgefall.Game.Battle;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.UI;
 
@@ -25,6 +26,15 @@ public sealed class GameControls : Behaviour
 
     /// <summary>Panels that cover the battle; while one is open, losing the focus changes nothing.</summary>
     public SceneObject[] coveringPanels = [];
+
+    /// <summary>The HUD's touch buttons, which fade while keys or a pad play.</summary>
+    public TouchControlsFade? touchControlsFade;
+
+    /// <summary>A key or a pad pressed a control (input phase).</summary>
+    public void KeysUsed() => touchControlsFade?.KeysUsed();
+
+    /// <summary>A pointer moved or touched (input phase).</summary>
+    public void PointerUsed() => touchControlsFade?.PointerUsed();
 
     /// <summary>The button <paramref name="control"/> presses now, or null when none is shown and interactable.</summary>
     public Button? ButtonFor(GameControl control)

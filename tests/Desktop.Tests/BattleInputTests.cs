@@ -14,7 +14,7 @@ using Raylib_cs;
 namespace Ledgefall.Desktop.Tests;
 
 /// <summary>The real game headless, played through the same input routing as the window.</summary>
-public sealed class PauseMenuTests
+public sealed class BattleInputTests
 {
     private static readonly Vector2 WindowSize = new(1280, 720);
     private readonly Engine engine = new(7);
@@ -22,7 +22,7 @@ public sealed class PauseMenuTests
     private readonly InputState input = new();
     private readonly InputRouter router;
 
-    public PauseMenuTests()
+    public BattleInputTests()
     {
         var first = GameStart.Prepare(engine, store, new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)), new RecordingAnalytics(), OutsideServices.Offline());
         engine.GetSystem<UiSystem>().WindowSize = WindowSize;
@@ -122,6 +122,48 @@ public sealed class PauseMenuTests
         Click(engine.Find("btnPlay")!);
         Step(6f);
         Assert.True(engine.FindObjectOfType<GameManager>()!.isGamePlay);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TouchButtonsFadeAfterAKeyOrPadPressStayPressableAndComeBackOnAMouseMove(bool gamepad)
+    {
+        var fade = Controls.touchControlsFade!;
+        var jump = Controls.btnJump!;
+        var graphic = jump.SceneObject.GetComponent<Graphic>()!;
+        Assert.Equal(1f, fade.Shown);
+
+        Jump(gamepad, down: true);
+        Jump(gamepad, down: false);
+        Step(5f);
+        Assert.Equal(0f, fade.Shown);
+        Assert.Equal(0f, graphic.Alpha);
+
+        Jump(gamepad, down: true);
+        Assert.True(jump.IsHeld);
+        Jump(gamepad, down: false);
+
+        input.SetPointer(new PointerState(0, new Vector2(600f, 600f), false));
+        Frame();
+        input.SetPointer(new PointerState(0, new Vector2(610f, 600f), false));
+        Frame();
+        Assert.Equal(1f, fade.Shown);
+        Assert.Equal(1f, graphic.Alpha);
+    }
+
+    private void Jump(bool gamepad, bool down)
+    {
+        if (gamepad)
+        {
+            input.SetPad(PadButton.South, down);
+        }
+        else
+        {
+            input.SetKey(KeyboardKey.Space, down);
+        }
+
+        Frame();
     }
 
     private (int Gold, int Level, int Progress) Snapshot() =>

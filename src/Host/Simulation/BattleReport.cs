@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Ledgefall.Desktop.Simulation;
+namespace Ledgefall.Host.Simulation;
 
 /// <summary>
 /// What one simulated battle came to. Nothing in it depends on the machine (no wall times), so two runs
