@@ -18,8 +18,12 @@ public sealed class SoundManager : Behaviour
     /// <summary>The music source's volume: the music sits under the effects.</summary>
     public const float MusicVolume = 0.55f;
 
-    [ThreadStatic]
-    public static SoundManager instance = null!;
+    /// <summary>The current session's published one.</summary>
+    public static SoundManager instance
+    {
+        get => GameSession.Current.Registry.SoundManager!;
+        set => GameSession.Current.Registry.SoundManager = value;
+    }
 
     // Designer values, in declared order.
     public AudioSource audioItem = null!;
