@@ -10,6 +10,7 @@ public sealed record DesktopOptions
 
     private const string Usage = """
         Usage: {command} [OPTION]...
+               {command} --report FILE.html RUN.jsonl [BEFORE.jsonl]
         A 2D side-view arena brawler.
 
           --windowed WxH      open a window of W by H pixels (default 1280x720; never larger than the display)
@@ -31,6 +32,9 @@ public sealed record DesktopOptions
           --map NAME          with --simulate: the map to play (map0, map1, ...) or all (default)
           --jobs J            with --simulate: battles on J threads at once (default: one per core)
           --out FILE          with --simulate: one JSON line per battle into FILE
+          --report FILE       write a page of charts of the battles to FILE (HTML): with --simulate,
+                              of its battles (beside a saved BEFORE.jsonl when one is named); else
+                              of saved runs: --report FILE RUN.jsonl [BEFORE.jsonl]
           --write-icon FILE   write the game's icon as a PNG to FILE and exit (the installer's)
           --help              show this help and exit
           --version           show the version and exit
@@ -105,6 +109,12 @@ public sealed record DesktopOptions
 
     /// <summary>The file of a simulation's per-battle lines, or null.</summary>
     public string? OutPath { get; init; }
+
+    /// <summary>Where <c>--report</c> writes its page of charts, or null.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>The saved runs named after the options: the run and the one it is compared with (with <c>--simulate</c>, only the latter).</summary>
+    public IReadOnlyList<string> Runs { get; init; } = [];
 
     /// <summary>Reads the arguments; on a mistake returns null with a message naming it.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -249,7 +259,7 @@ public sealed record DesktopOptions
                         break;
                     }
 
-                case "--record" or "--replay" or "--out" or "--write-icon":
+                case "--record" or "--replay" or "--out" or "--write-icon" or "--report":
                     {
                         var name = arg;
                         var v = Value();
@@ -264,6 +274,7 @@ public sealed record DesktopOptions
                             "--record" => options with { RecordPath = v },
                             "--replay" => options with { ReplayPath = v },
                             "--write-icon" => options with { IconPath = v },
+                            "--report" => options with { ReportPath = v },
                             _ => options with { OutPath = v },
                         };
                         break;
@@ -305,10 +316,39 @@ public sealed record DesktopOptions
                 case "--multisample":
                     options = options with { Multisample = true };
                     break;
+                case var run when !run.StartsWith('-') && run.Length > 0:
+                    options = options with { Runs = [.. options.Runs, run] };
+                    break;
                 default:
                     error = $"unknown option '{args[i]}'";
                     return null;
             }
+        }
+
+        if (options.Runs.Count > 0 && options.ReportPath is null)
+        {
+            error = $"unknown option '{options.Runs[0]}' (saved runs go with --report)";
+            return null;
+        }
+
+        if (options.ReportPath is not null && options.Simulate is null && options.Runs.Count is not (1 or 2))
+        {
+            error = options.Runs.Count == 0
+                ? "--report wants the saved run to chart (RUN.jsonl) or --simulate"
+                : "--report takes one run and at most one to compare it with";
+            return null;
+        }
+
+        if (options.ReportPath is not null && options.Simulate is null && (options.Demo ?? options.ScriptPath ?? options.ScreenshotPath ?? options.RecordPath ?? options.ReplayPath) is not null)
+        {
+            error = "--report of saved runs plays nothing; leave out --demo, --script, --screenshot, --record and --replay";
+            return null;
+        }
+
+        if (options.ReportPath is not null && options.Simulate is not null && options.Runs.Count > 1)
+        {
+            error = "--simulate --report compares with at most one saved run";
+            return null;
         }
 
         if (options.Simulate is null && (options.Jobs is not null || options.OutPath is not null || options.Map != "all"))

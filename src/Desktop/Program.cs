@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using Ledgefall.Desktop.Demos;
 using Ledgefall.Desktop.Replay;
 using Ledgefall.Desktop.Scripting;
@@ -51,13 +52,18 @@ public static class Program
 
         if (options.Simulate is not null)
         {
-            using var stop = new CancellationTokenSource();
+            using var simulationStop = new CancellationTokenSource();
             Console.CancelKeyPress += (_, e) =>
             {
                 e.Cancel = true;
-                stop.Cancel();
+                simulationStop.Cancel();
             };
-            return SimulationCommand.Run(options, Console.Out, Console.Error, stop.Token);
+            return SimulationCommand.Run(options, Console.Out, Console.Error, simulationStop.Token);
+        }
+
+        if (options.ReportPath is not null)
+        {
+            return ReportCommand.Run(options, Console.Error);
         }
 
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable, CommandName.Current()) is { } displayProblem)
@@ -72,6 +78,12 @@ public static class Program
             Console.Error.WriteLine($"ledgefall: cannot create the data folders ({folderError})");
             return 73;
         }
+
+        // A signal ends the run like the window's close button; from here on it no longer kills the game on the spot.
+        using var stop = new CancellationTokenSource();
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
 
         var clock = new SystemClock();
         using var sink = LogFileSink.Open(folders.LogPath, Console.Error, clock, out var logProblem);
@@ -163,7 +175,7 @@ public static class Program
         engine.LoadScene(firstScene);
         try
         {
-            return Host(engine, options, folders, clock, script, services, replay, recorder, log);
+            return Host(engine, options, folders, clock, script, services, replay, recorder, log, stop.Token);
         }
         catch (Exception ex) when (ex is DataFileException or IOException or UnauthorizedAccessException)
         {
@@ -171,24 +183,38 @@ public static class Program
             log.Error($"the game's data cannot be read: {ex.Message}");
             return 65;
         }
+
+        void Stop(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            stop.Cancel();
+        }
     }
 
-    private static int Host(Engine engine, DesktopOptions options, DataFolders folders, IClock clock, InputScript? script, DesktopServices? services, SessionTape? replay, SessionRecorder? recorder, Log log)
+    private static int Host(Engine engine, DesktopOptions options, DataFolders folders, IClock clock, InputScript? script, DesktopServices? services, SessionTape? replay, SessionRecorder? recorder, Log log, CancellationToken stop)
+    {
+        try
+        {
+            return RunHost(engine, options, folders, clock, script, services, replay, recorder, log, stop);
+        }
+        finally
+        {
+            // Every way out (the window closed, a signal, the time or the script at its end) goes through the
+            // scene's shut-down, so what active behaviours store as they go inactive is stored.
+            engine.Shutdown();
+        }
+    }
+
+    private static int RunHost(Engine engine, DesktopOptions options, DataFolders folders, IClock clock, InputScript? script, DesktopServices? services, SessionTape? replay, SessionRecorder? recorder, Log log, CancellationToken stop)
     {
         if (options.Headless)
         {
-            using var cancel = new CancellationTokenSource();
-            Console.CancelKeyPress += (_, e) =>
-            {
-                e.Cancel = true;
-                cancel.Cancel();
-            };
             if (replay is not null)
             {
-                return ReplayVerdict.Report(replay, new ReplayHost(engine, new SessionPlayback(engine, replay)).Run(cancel.Token), Console.Out);
+                return ReplayVerdict.Report(replay, new ReplayHost(engine, new SessionPlayback(engine, replay)).Run(stop), Console.Out);
             }
 
-            return new HeadlessHost(engine, options.Seconds).Run(cancel.Token);
+            return new HeadlessHost(engine, options.Seconds).Run(stop);
         }
 
         var playback = replay is null ? null : new SessionPlayback(engine, replay);
@@ -204,7 +230,7 @@ public static class Program
             window.Overlays.AddRange(services.Overlays);
         }
 
-        var code = window.Run();
+        var code = window.Run(stop);
         services?.Dispose();
         if (recorder is not null)
         {

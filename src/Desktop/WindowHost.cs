@@ -39,6 +39,7 @@ public sealed class WindowHost
     private readonly WindowKeys windowKeys = new();
     private readonly FrameStats stats = new();
     private FrameRun? run;
+    private CancellationToken stop;
     private readonly Action drawFrame;
     private Renderer? renderer;
     private RaylibAudioOutput? audio;
@@ -74,9 +75,10 @@ public sealed class WindowHost
     /// <summary>True when raylib has an audio device; without one the game runs silently.</summary>
     public bool HasAudio { get; private set; }
 
-    /// <summary>Runs until the window closes, the game time runs out or the script ends; returns the exit code (non-zero when a screenshot asked for could not be written).</summary>
-    public int Run()
+    /// <summary>Runs until the window closes, the game time runs out, the script ends or <paramref name="stop"/> is set (a signal); returns the exit code (non-zero when a screenshot asked for could not be written).</summary>
+    public int Run(CancellationToken stop)
     {
+        this.stop = stop;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // No high-DPI flag: with it raylib reports the pointer in other units than it draws in. The UI
@@ -89,6 +91,9 @@ public sealed class WindowHost
 
         // The window opens hidden at the smallest size, so that a size beyond the display is never made
         // (a framebuffer of 16384x16384 alone is over a gigabyte), then takes the size that fits and shows.
+        // fontconfig answers in a child process: asked on a worker while the window opens, and waited for
+        // only when a name with an emoji first needs its font.
+        var fallbackFont = Task.Run(() => FontLocator.FindFallback(HostSystems.Current, Environment.GetEnvironmentVariable));
         Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(MinWidth, MinHeight, "Ledgefall");
         if (!Raylib.IsWindowReady())
@@ -117,7 +122,7 @@ public sealed class WindowHost
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         GameIcon.Apply(folders, log);
 
-        var fonts = new FontCache(FontLocator.Find(), log, FontLocator.FindFallback(HostSystems.Current, Environment.GetEnvironmentVariable));
+        var fonts = new FontCache(FontLocator.Find(), log, () => fallbackFont.Result);
         renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw, Overlays = Overlays };
         foreach (var screenOverlay in Overlays)
         {
@@ -235,7 +240,7 @@ public sealed class WindowHost
 
         // A taped session runs on frames of one fixed length, so it plays back exactly.
         var taped = Recorder is not null || Playback is not null;
-        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost)
+        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost && !stop.IsCancellationRequested)
         {
             var delta = taped ? SessionTape.FrameSeconds : Raylib.GetFrameTime();
             elapsed += delta;

@@ -59,6 +59,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--simulate 3 --demo ui", "--simulate plays battles of its own")]
     [InlineData("--replay a.tape --record b.tape", "--replay plays its own inputs")]
     [InlineData("--headless --record b.tape", "--record tapes a window's input")]
+    [InlineData("runs.jsonl", "unknown option 'runs.jsonl' (saved runs go with --report)")]
+    [InlineData("--report page.html", "--report wants the saved run to chart (RUN.jsonl) or --simulate")]
+    [InlineData("--report page.html a.jsonl b.jsonl c.jsonl", "--report takes one run and at most one to compare it with")]
+    [InlineData("--simulate 5 --report page.html a.jsonl b.jsonl", "--simulate --report compares with at most one saved run")]
+    [InlineData("--report page.html a.jsonl --demo ui", "--report of saved runs plays nothing")]
     public void TapesAndSimulationsRefuseWhatCannotGoWithThem(string line, string expected)
     {
         Assert.Null(DesktopOptions.Parse(line.Split(' '), out var error));
@@ -71,6 +76,20 @@ public sealed class DesktopOptionsTests
         var o = DesktopOptions.Parse("--simulate 200 --seed 18446744073709551615 --map map2 --jobs 4 --out runs.jsonl".Split(' '), out _)!;
 
         Assert.Equal((200, ulong.MaxValue, "map2", 4, "runs.jsonl"), (o.Simulate!.Value, o.Seed!.Value, o.Map, o.Jobs!.Value, o.OutPath));
+    }
+
+    [Theory]
+    [InlineData("--report page.html after.jsonl before.jsonl", null, new[] { "after.jsonl", "before.jsonl" })]
+    [InlineData("--report=page.html after.jsonl", null, new[] { "after.jsonl" })]
+    [InlineData("--simulate 9 --report page.html before.jsonl", 9, new[] { "before.jsonl" })]
+    [InlineData("--simulate 9 --report page.html", 9, new string[0])]
+    public void ReadsTheReportOptions(string line, int? simulate, string[] runs)
+    {
+        var o = DesktopOptions.Parse(line.Split(' '), out var error);
+
+        Assert.Null(error);
+        Assert.Equal(("page.html", simulate), (o!.ReportPath, o.Simulate));
+        Assert.Equal(runs, o.Runs);
     }
 
     [Fact]

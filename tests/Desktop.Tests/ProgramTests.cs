@@ -98,6 +98,43 @@ public sealed class ProgramTests
     }
 
     [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public async Task ASignalEndsTheRunThroughTheSceneShutDownAndExitsCleanly(string signal)
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "ledgefall.dll"), "--headless", "--data-dir", dir.FullName })
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            using var game = Process.Start(start)!;
+            var stderr = game.StandardError.ReadToEndAsync();
+            var log = Path.Combine(dir.FullName, "ledgefall.log");
+            for (var i = 0; i < 600 && !(File.Exists(log) && File.ReadAllText(log).Contains("profile in", StringComparison.Ordinal)); i++)
+            {
+                Thread.Sleep(100);
+            }
+
+            using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(game.WaitForExit(60_000), "the program did not end at the signal");
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {await stderr}");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Theory]
     [InlineData("catalog/dataGame.json", "cut short")]
     [InlineData("sounds/click.json", "missing")]
     [InlineData("maps/home.bytes", "garbage")]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ledgefall.Game.Data;
 using Ledgefall.Game.Data.Skeletons;
+using Ledgefall.Game.Menus;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Camera;
 using Ledgefall.Platform.Drawing;
@@ -136,6 +137,14 @@ public static class UiDemoScene
         close.OnClick.AddPersistentListener(controls, nameof(DemoControls.CloseSetting));
         controls.panelSetting = panel.SceneObject;
         panel.SceneObject.SetActive(false);
+
+        // What keys and pads press, as the game names it.
+        var keys = engine.CreateObject("GameControls").AddComponent<GameControls>();
+        keys.btnLeft = left;
+        keys.btnRight = right;
+        keys.btnJump = jump;
+        keys.btnAttack = attack;
+        keys.pauseButtons = [close, open];
     }
 
     /// <summary>The game's click for the test button and its home music, quietly; the demo runs without them when the recipes are missing.</summary>

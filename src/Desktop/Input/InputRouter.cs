@@ -9,14 +9,14 @@ namespace Ledgefall.Desktop.Input;
 /// Where each frame's input goes, before the engine's frame: a change of window focus reaches the
 /// behaviours (and losing it lets go of everything held); a screen overlay that takes the input gets
 /// it alone; otherwise the pointers, wheel and typing go to the UI and the keys and gamepad press the
-/// on-screen buttons.
+/// on-screen buttons. A pointer that moves or touches tells the game, which shows its touch buttons again.
 /// </summary>
 public sealed class InputRouter
 {
     private readonly Engine engine;
     private readonly IReadOnlyList<IScreenOverlay> overlays;
     private readonly UiInputFeed feed = new();
-    private readonly IControlTarget controls;
+    private readonly UiButtonControls controls;
     private bool focused = true;
 
     public InputRouter(Engine engine, ControlBindings bindings, IReadOnlyList<IScreenOverlay> overlays)
@@ -24,7 +24,7 @@ public sealed class InputRouter
         this.engine = engine;
         this.overlays = overlays;
         Mapper = new ControlMapper(bindings);
-        controls = new BattleSettingsKey(engine, new UiButtonControls(Ui, ControlButtonNames.Default));
+        controls = new UiButtonControls(engine);
     }
 
     public ControlMapper Mapper { get; }
@@ -52,7 +52,25 @@ public sealed class InputRouter
         }
 
         feed.Feed(input, Ui);
+        if (PointerUsed(input))
+        {
+            controls.Controls?.PointerUsed();
+        }
+
         Mapper.Update(input, Ui.FocusedField is not null, controls);
+    }
+
+    private static bool PointerUsed(InputState input)
+    {
+        for (var i = 0; i < input.Events.Count; i++)
+        {
+            if (input.Events[i].Kind is InputEvent.EventKind.PointerMoved or InputEvent.EventKind.PointerDown)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool OverlayTakes(InputState input, Vector2 windowSize)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Ledgefall.Desktop.Simulation.Report;
 
 namespace Ledgefall.Desktop.Simulation;
 
@@ -45,57 +46,24 @@ public sealed class BattleSummary
 
     private sealed class Group
     {
-        private readonly List<double> lengths = new();
-        private readonly SortedDictionary<int, int> winsBySlot = new();
-        private readonly SortedDictionary<string, int> winsByWeapon = new(StringComparer.Ordinal);
-        private readonly int[] deaths = new int[BattleTally.DeathCauseNames.Count];
-        private int timeOuts;
+        private readonly BattleFigures figures = new();
 
-        public int Count => lengths.Count;
+        public int Count => figures.Battles;
 
-        public int Faults { get; private set; }
+        public int Faults => figures.Faults;
 
-        public double GameSeconds { get; private set; }
+        public double GameSeconds => figures.GameSeconds;
 
-        public void Add(BattleReport report)
-        {
-            lengths.Add(report.Length);
-            GameSeconds += report.Length;
-            if (report.Fault is not null)
-            {
-                Faults++;
-            }
-
-            if (report.TimeOut)
-            {
-                timeOuts++;
-            }
-
-            if (report.WinnerSlot >= 0)
-            {
-                winsBySlot[report.WinnerSlot] = winsBySlot.GetValueOrDefault(report.WinnerSlot) + 1;
-                var weapon = report.WinnerWeapon.Length > 0 ? report.WinnerWeapon : "?";
-                winsByWeapon[weapon] = winsByWeapon.GetValueOrDefault(weapon) + 1;
-            }
-
-            for (var i = 0; i < deaths.Length; i++)
-            {
-                deaths[i] += report.Deaths[i];
-            }
-        }
+        public void Add(BattleReport report) => figures.Add(BattleLine.Of(report));
 
         public string Row(string name)
         {
-            var sorted = lengths.ToArray();
-            Array.Sort(sorted);
-            var mean = sorted.Length == 0 ? 0 : sorted.Average();
-            var p95 = sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(0.95 * sorted.Length) - 1)];
-            var slots = string.Join(" ", winsBySlot.Select(p => Invariant($"{p.Key}:{Share(p.Value)}")));
-            var weapons = string.Join(" ", winsByWeapon.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal).Select(p => Invariant($"{p.Key}:{Share(p.Value)}")));
-            var deathText = string.Join("/", deaths);
-            return Invariant($"{name,-6} {Count,6} {mean,7:0.0} {p95,7:0.0} {Share(timeOuts),8} {Faults,6}  {slots,-31} {deathText,-29}  {weapons}");
+            var slots = string.Join(" ", figures.WinsBySlot.Select(p => Invariant($"{p.Key}:{Share(p.Value)}")));
+            var weapons = string.Join(" ", figures.WinsByWeapon.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal).Select(p => Invariant($"{p.Key}:{Share(p.Value)}")));
+            var deathText = string.Join("/", figures.Deaths);
+            return Invariant($"{name,-6} {Count,6} {figures.MeanLength,7:0.0} {figures.P95Length,7:0.0} {Share(figures.TimeOuts),8} {Faults,6}  {slots,-31} {deathText,-29}  {weapons}");
         }
 
-        private string Share(int n) => Count == 0 ? "0%" : (100.0 * n / Count).ToString("0.#", CultureInfo.InvariantCulture) + "%";
+        private string Share(int n) => ReportNumbers.Percent(figures.Share(n));
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ledgefall.Desktop.Simulation.Report;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Platform.Drawing;
 
@@ -8,7 +9,8 @@ namespace Ledgefall.Desktop.Simulation;
 /// <summary>
 /// <c>ledgefall --simulate N</c>: reads the game's content once, plays the battles, writes one line per
 /// battle to <c>--out</c>, shows progress on a terminal and ends with the summary table. The profile is
-/// never touched. Exit codes: 0, 64 (a map that does not exist), 65 (game data), 70 (a battle went wrong),
+/// never touched. With <c>--report</c>, writes the page of charts of the battles at the end. Exit codes: 0,
+/// 64 (a map that does not exist), 65 (game data, or a damaged run to compare with), 70 (a battle went wrong),
 /// 74 (the output file cannot be written).
 /// </summary>
 public static class SimulationCommand
@@ -34,6 +36,13 @@ public static class SimulationCommand
             return 64;
         }
 
+        // A damaged run to compare with is refused before an hour of battles, not after.
+        ReportRun? before = null;
+        if (options.ReportPath is not null && options.Runs.Count == 1 && (before = ReportCommand.ReadRun(options.Runs[0], errors)) is null)
+        {
+            return 65;
+        }
+
         StreamWriter? lines = null;
         if (options.OutPath is { } outPath)
         {
@@ -50,6 +59,7 @@ public static class SimulationCommand
 
         var plan = new SimulationPlan(options.Simulate ?? 1, options.Seed ?? 1, maps, options.Jobs ?? Environment.ProcessorCount);
         var summary = new BattleSummary();
+        var figures = options.ReportPath is null ? null : new RunFigures();
         var showProgress = !Console.IsErrorRedirected;
         var wall = Stopwatch.StartNew();
         var faults = new List<string>();
@@ -60,6 +70,7 @@ public static class SimulationCommand
                 report =>
                 {
                     summary.Add(report);
+                    figures?.Add(BattleLine.Of(report));
                     lines?.WriteLine(report.ToJsonLine());
                     var done = report.Battle + 1;
                     if (done is 100 or 1_000 or 10_000 or 100_000 || done == plan.Battles)
@@ -110,6 +121,18 @@ public static class SimulationCommand
 
         output.Write(summary.Format(wall.Elapsed, Math.Min(plan.Jobs, plan.Battles)));
         output.WriteLine("resident memory: " + string.Join(", ", memory));
+        if (figures is not null && options.ReportPath is { } reportPath)
+        {
+            var name = options.OutPath is { } outName ? Path.GetFileName(outName) : "this run";
+            var written = ReportCommand.Write(reportPath, new ReportRun(name, figures), before, map => MapTitle(content, map), errors);
+            if (written != 0)
+            {
+                return written;
+            }
+
+            output.WriteLine($"report: {reportPath}");
+        }
+
         return summary.Faults > 0 ? 70 : 0;
     }
 
@@ -127,6 +150,19 @@ public static class SimulationCommand
             && SimulatedBattle.MapName(index) == name)
         {
             return [index];
+        }
+
+        return null;
+    }
+
+    private static string? MapTitle(GameContent content, string map)
+    {
+        for (var i = 0; i < content.BattleMaps.Count; i++)
+        {
+            if (SimulatedBattle.MapName(i) == map)
+            {
+                return content.BattleMaps[i].Map.Title;
+            }
         }
 
         return null;

@@ -43,6 +43,8 @@ public sealed class PanelWin : Behaviour
 
     public override void OnEnable()
     {
+        // The payout, the level and the wheel progress are one save.
+        using var payout = GameServices.Settings.BeginBatch();
         var director = GameManager.instance;
         var winner = director.characterWin;
         var playerWon = winner is not null && !winner.isAI;
@@ -77,6 +79,7 @@ public sealed class PanelWin : Behaviour
 
         txtCoin.Value = (director.coinBattleNow + coinPlus).ToString(CultureInfo.InvariantCulture);
         director.UpdateCoin(true, coinPlus);
+        payout.Commit();
         btnX2Coin?.SetActive(true);
         if (playerWon)
         {
@@ -108,7 +111,12 @@ public sealed class PanelWin : Behaviour
             return;
         }
 
-        GameManager.instance.UpdateCoin(true, GameManager.instance.coinBattleNow + coinPlus);
+        using (var payout = GameServices.Settings.BeginBatch())
+        {
+            GameManager.instance.UpdateCoin(true, GameManager.instance.coinBattleNow + coinPlus);
+            payout.Commit();
+        }
+
         btnX2Coin?.SetActive(false);
     }
 

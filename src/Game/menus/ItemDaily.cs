@@ -40,6 +40,9 @@ public sealed class ItemDaily : Behaviour
         blur.SetActive(true);
         boder.SetActive(false);
 
+        // The reward and the day it uses up are one save: a kill in between must not pay the day twice.
+        var store = GameServices.Settings;
+        using var claim = store.BeginBatch();
         var shop = LoadData.instance.dataShop;
         switch (type)
         {
@@ -54,11 +57,11 @@ public sealed class ItemDaily : Behaviour
                 break;
         }
 
-        var store = GameServices.Settings;
         InfoPlayer.SaveDateDaily = DailyGame.Today();
         store.SetString(SettingsKeys.SaveDateDaily, InfoPlayer.SaveDateDaily);
         InfoPlayer.SaveIndexDaily++;
         store.SetInt(SettingsKeys.SaveIndexDaily, InfoPlayer.SaveIndexDaily);
+        claim.Commit();
 
         GameManager.instance.iconNotiDaily.SetActive(false);
         SoundManager.instance.SoundClick();

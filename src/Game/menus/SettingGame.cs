@@ -25,6 +25,9 @@ public sealed class SettingGame : Behaviour
     public Text? txtFullscreen;
     public Text? txtControls;
 
+    /// <summary>The pause menu the panel may have been opened from: closing the panel then leaves the battle paused.</summary>
+    public PanelPause? panelPause;
+
     /// <summary>True while the panel is open (and the game paused by it).</summary>
     public bool IsOpen => SceneObject.ActiveInHierarchy;
 
@@ -36,7 +39,7 @@ public sealed class SettingGame : Behaviour
         ShowDesktopRows();
     }
 
-    public override void OnDisable() => Time.TimeScale = 1f;
+    public override void OnDisable() => Time.TimeScale = panelPause is { IsOpen: true } ? 0f : 1f;
 
     public void SettingSound()
     {

@@ -223,23 +223,22 @@ public sealed class ShopManager : Behaviour
             return;
         }
 
-        GameManager.instance.UpdateCoin(false, tile.priceProduct);
+        // The coins and the item are one save: a kill in between must not spend the coins for nothing.
+        var store = GameServices.Settings;
+        using (var buy = store.BeginBatch())
+        {
+            GameManager.instance.UpdateCoin(false, tile.priceProduct);
+            store.SetInt(tile.isPet ? SettingsKeys.Pet(tile.id) : tile.nameSkin, 1);
+            buy.Commit();
+        }
+
         ShowButtons(buy: false, select: true, selected: false);
         tile.isBuy = 1;
         tile.ShowPriceTag();
         SoundManager.instance.SoundClick();
-
-        var store = GameServices.Settings;
-        if (tile.isPet)
-        {
-            store.SetInt(SettingsKeys.Pet(tile.id), 1);
-            GameServices.Analytics.LogEvent("BUY_WITH_MONEY_PET" + tile.id.ToString(CultureInfo.InvariantCulture));
-        }
-        else
-        {
-            store.SetInt(tile.nameSkin, 1);
-            GameServices.Analytics.LogEvent("BUY_WITH_MONEY_" + tile.nameSkin);
-        }
+        GameServices.Analytics.LogEvent(tile.isPet
+            ? "BUY_WITH_MONEY_PET" + tile.id.ToString(CultureInfo.InvariantCulture)
+            : "BUY_WITH_MONEY_" + tile.nameSkin);
     }
 
     /// <summary>The buy-with-videos button: asks for a rewarded video; each one watched to the end counts a step.</summary>
@@ -279,10 +278,12 @@ public sealed class ShopManager : Behaviour
         }
 
         var store = GameServices.Settings;
+        using var unlock = store.BeginBatch();
         var watched = store.GetInt(progressKey);
         if (watched == tile.numberWatchVideo - 1)
         {
             store.SetInt(ownKey, 1);
+            unlock.Commit();
             ShowButtons(buy: false, select: true, selected: false);
             tile.isBuy = 1;
             tile.ShowPriceTag();
@@ -291,6 +292,7 @@ public sealed class ShopManager : Behaviour
         else
         {
             store.SetInt(progressKey, watched + 1);
+            unlock.Commit();
             txtBuyVideo.Value = (tile.numberWatchVideo - (watched + 1)).ToString(CultureInfo.InvariantCulture);
         }
     }
@@ -304,7 +306,9 @@ public sealed class ShopManager : Behaviour
             return;
         }
 
+        // What is worn is several keys; they change together.
         var store = GameServices.Settings;
+        using var wear = store.BeginBatch();
         if (isBuyPet)
         {
             InfoPlayer.IdPetPlayer = tile.id;
@@ -351,6 +355,7 @@ public sealed class ShopManager : Behaviour
             store.SetString(SettingsKeys.nameSkinPlayer, tile.nameSkin);
         }
 
+        wear.Commit();
         btnSelect.SetActive(false);
         btnSelected.SetActive(true);
         SoundManager.instance.SoundClick();

@@ -83,13 +83,18 @@ public sealed class SpinGame : Behaviour
     public override void OnDisable()
     {
         var store = GameServices.Settings;
-        if (fltimeComeBackSpin != timeComeBackSpin)
+        using (var close = store.BeginBatch())
         {
-            store.SetFloat(SettingsKeys.SaveTimeComeBackSpin, fltimeComeBackSpin);
+            if (fltimeComeBackSpin != timeComeBackSpin)
+            {
+                store.SetFloat(SettingsKeys.SaveTimeComeBackSpin, fltimeComeBackSpin);
+            }
+
+            store.SetString(SettingsKeys.SaveTimeOut, DateText.General(GameServices.Clock.Now));
+            close.Commit();
         }
 
         StopAllRoutines();
-        store.SetString(SettingsKeys.SaveTimeOut, DateText.General(GameServices.Clock.Now));
     }
 
     /// <summary>The free-spin button passes false; a completed video passes true.</summary>
@@ -341,9 +346,23 @@ public sealed class SpinGame : Behaviour
 
     private void FinishSpin()
     {
-        if (gift is not null)
+        // The gift, the cooldown it starts and the time it starts at are one save, so neither a kill nor a
+        // quit with the wheel open gives the spin again.
+        var store = GameServices.Settings;
+        using (var spin = store.BeginBatch())
         {
-            GetGift(gift);
+            if (gift is not null)
+            {
+                GetGift(gift);
+            }
+
+            if (!IsBonus)
+            {
+                store.SetFloat(SettingsKeys.SaveTimeComeBackSpin, fltimeComeBackSpin);
+                store.SetString(SettingsKeys.SaveTimeOut, DateText.General(GameServices.Clock.Now));
+            }
+
+            spin.Commit();
         }
 
         btnClose.Interactable = true;

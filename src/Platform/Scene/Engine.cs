@@ -110,6 +110,28 @@ public sealed class Engine
         requestedScene = name;
     }
 
+    /// <summary>
+    /// Shuts the scene down as the program ends: every object, kept ones too, goes inactive and is destroyed,
+    /// so each active behaviour's OnDisable runs (and stores what it keeps) before OnDestroy. Called outside a
+    /// frame; a later frame has nothing left to run.
+    /// </summary>
+    public void Shutdown()
+    {
+        requestedScene = null;
+        timedDestroy.Clear();
+        foreach (var root in roots.ToArray())
+        {
+            DestroyNow(root);
+        }
+
+        for (var i = 0; i < pendingDestroy.Count; i++)
+        {
+            DestroyNow(pendingDestroy[i]);
+        }
+
+        pendingDestroy.Clear();
+    }
+
     /// <summary>A new active object at the root or under <paramref name="parent"/> (local placement zero).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {

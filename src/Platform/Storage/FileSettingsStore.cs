@@ -14,6 +14,7 @@ namespace Ledgefall.Platform.Storage;
 /// a file of which only some entries do not read (a hand edit) keeps the rest, is copied aside under the same
 /// kind of name, and the entries that did not read start from their defaults. Anything but a regular file
 /// (a FIFO, a device) in place of the file is set aside like a damaged one, never waited on.
+/// Several keys that change together are saved in one such save through a <see cref="SettingsBatch"/>.
 /// Main thread only; a save blocks the caller for the time of two disk flushes.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
@@ -96,9 +97,16 @@ public sealed class FileSettingsStore : ISettingsStore
         return Set(key, SettingValue.Of(value));
     }
 
+    /// <inheritdoc />
+    public SettingsBatch BeginBatch() => new(table, changed => (!changed && !unsaved) || Save());
+
     private bool Set(string key, SettingValue value)
     {
         var changed = table.Set(key, value);
+        if (table.InBatch)
+        {
+            return true;
+        }
 
         // Writing an unchanged value costs nothing, unless an earlier save failed and this is the retry.
         return (!changed && !unsaved) || Save();

@@ -22,7 +22,7 @@ internal interface ISettingsFileSystem
 
     void CreateFolder(string folder);
 
-    /// <summary>Creates or truncates the temporary file, open for writing.</summary>
+    /// <summary>Creates the temporary file new (never through a link; a stale one is removed first), open for writing.</summary>
     Stream CreateTemporary(string path);
 
     /// <summary>Step 1: the new content goes into the temporary file.</summary>

@@ -3,7 +3,8 @@ namespace Ledgefall.Platform.Storage;
 /// <summary>
 /// The persistent key-value settings of the game: 32-bit integers, 32-bit floats and strings under string keys.
 /// An absent key reads as 0, 0f or ""; a key holding another type reads as the default of the type asked for.
-/// Main thread only; read and written at any frame phase, at the moment a value changes.
+/// Main thread only; read and written at any frame phase, at the moment a value changes (or, inside a
+/// batch, when the batch is committed).
 /// </summary>
 public interface ISettingsStore
 {
@@ -30,4 +31,10 @@ public interface ISettingsStore
 
     /// <summary>Stores a string (not null); the result means the same as for <see cref="SetInt"/>.</summary>
     bool SetString(string key, string value);
+
+    /// <summary>
+    /// Opens a batch: the changes made until its <see cref="SettingsBatch.Commit"/> are saved together, all
+    /// or none (a shop buy's coins with the item, a reward with the day or cooldown it uses up).
+    /// </summary>
+    SettingsBatch BeginBatch();
 }

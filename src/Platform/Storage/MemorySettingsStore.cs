@@ -25,6 +25,9 @@ public sealed class MemorySettingsStore : ISettingsStore
     public string GetString(string key) => table.GetString(key);
 
     /// <inheritdoc />
+    public SettingsBatch BeginBatch() => new(table, _ => true);
+
+    /// <inheritdoc />
     public bool SetInt(string key, int value)
     {
         table.Set(key, SettingValue.Of(value));

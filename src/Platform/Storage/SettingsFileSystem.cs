@@ -25,13 +25,17 @@ internal sealed class SettingsFileSystem : ISettingsFileSystem
 
     public void CreateFolder(string folder) => Directory.CreateDirectory(folder);
 
-    // Unbuffered, so a failed write is seen here and not later when the stream is closed.
-    public Stream CreateTemporary(string path) =>
-        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+    // Created new, so a link planted under the temporary name is refused instead of written through; a stale
+    // file of that name goes first. Unbuffered, so a failed write is seen here and not later at the close.
+    public Stream CreateTemporary(string path)
+    {
+        DeleteQuietly(path);
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+    }
 
     public void Write(Stream temporary, ReadOnlySpan<byte> content) => temporary.Write(content);
 
-    public void FlushToDisk(Stream temporary) => ((FileStream)temporary).Flush(flushToDisk: true);
+    public void FlushToDisk(Stream temporary) => FileFlush.Flush((FileStream)temporary);
 
     public void Replace(string temporaryPath, string path) => File.Move(temporaryPath, path, overwrite: true);
 

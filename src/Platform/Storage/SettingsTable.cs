@@ -1,15 +1,23 @@
 namespace Ledgefall.Platform.Storage;
 
-/// <summary>The settings held in memory, in the order their keys were first stored.</summary>
+/// <summary>
+/// The settings held in memory, in the order their keys were first stored. While a batch is open it notes
+/// the value each key had before the batch first changed it, so an abandoned batch can be put back.
+/// </summary>
 internal sealed class SettingsTable
 {
     private readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
     private readonly List<string> keys = new();
+    private readonly Dictionary<string, SettingValue?> before = new(StringComparer.Ordinal);
+    private int openBatches;
 
     /// <summary>Keys in first-stored order, which is also the order of the settings file.</summary>
     public IReadOnlyList<string> Keys => keys;
 
     public SettingValue this[string key] => values[key];
+
+    /// <summary>True while a batch is open: changes wait for its commit.</summary>
+    public bool InBatch => openBatches > 0;
 
     public bool HasKey(string key)
     {
@@ -27,19 +35,64 @@ internal sealed class SettingsTable
     public bool Set(string key, SettingValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old))
+        SettingValue? old = values.TryGetValue(key, out var found) ? found : null;
+        if (old is { } held && held.Equals(value))
         {
-            if (old.Equals(value))
-            {
-                return false;
-            }
+            return false;
         }
-        else
+
+        if (old is null)
         {
             keys.Add(key);
         }
 
+        if (InBatch)
+        {
+            before.TryAdd(key, old);
+        }
+
         values[key] = value;
+        return true;
+    }
+
+    public void OpenBatch() => openBatches++;
+
+    /// <summary>
+    /// Closes the innermost batch; for the outermost one, keeps or puts back what the batch changed and
+    /// returns true (the store saves then when kept), for an inner one false. <paramref name="changed"/>
+    /// tells whether the outermost batch changed any value.
+    /// </summary>
+    public bool CloseBatch(bool keep, out bool changed)
+    {
+        changed = false;
+        if (openBatches == 0)
+        {
+            throw new InvalidOperationException("No settings batch is open.");
+        }
+
+        if (--openBatches > 0)
+        {
+            return false;
+        }
+
+        changed = before.Count > 0;
+        if (!keep)
+        {
+            foreach (var (key, old) in before)
+            {
+                if (old is { } value)
+                {
+                    values[key] = value;
+                }
+                else
+                {
+                    values.Remove(key);
+                    keys.Remove(key);
+                }
+            }
+        }
+
+        before.Clear();
         return true;
     }
 

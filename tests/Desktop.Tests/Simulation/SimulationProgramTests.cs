@@ -55,6 +55,22 @@ public sealed class SimulationProgramTests : IDisposable
     }
 
     [Fact]
+    public void AReportOfASimulationAndOfItsSavedRunsIsWrittenAndADamagedRunRefusedByLine()
+    {
+        var (simulated, summary, _) = Run("--simulate", "2", "--seed", "4", "--jobs", "2", "--out", File("runs.jsonl"), "--report", File("run.html"));
+        var (saved, _, _) = Run("--report", File("again.html"), File("runs.jsonl"), File("runs.jsonl"));
+        System.IO.File.WriteAllText(File("bad.jsonl"), System.IO.File.ReadAllLines(File("runs.jsonl"))[0] + "\n{\"battle\":1,\"seed\":2\n");
+        var (refused, _, stderr) = Run("--report", File("never.html"), File("runs.jsonl"), File("bad.jsonl"));
+
+        Assert.Equal((0, 0, 65), (simulated, saved, refused));
+        Assert.Contains($"report: {File("run.html")}", summary);
+        Assert.Contains("seed 4, 2 battles", System.IO.File.ReadAllText(File("run.html")));
+        Assert.Contains("Balance report: before and after", System.IO.File.ReadAllText(File("again.html")));
+        Assert.Contains($"run {File("bad.jsonl")}: line 2: not JSON", stderr);
+        Assert.False(System.IO.File.Exists(File("never.html")));
+    }
+
+    [Fact]
     public void ADamagedTapeIsRefusedByLine()
     {
         System.IO.File.WriteAllText(File("bad.tape"), "ledgefall-session 1\nseed 1\nstart 2026-12-25T10:00:00.000\nprofile -\nframe 3 jump\nframes 9\n");

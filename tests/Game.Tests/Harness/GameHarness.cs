@@ -29,7 +29,7 @@ public sealed class GameHarness
     /// <param name="now">The local date and time of the clock.</param>
     /// <param name="scene">The scene to load; the main scene by default.</param>
     /// <param name="beforeLoad">Sets up the services (video answers, failing start-ups) before the scene is built.</param>
-    public GameHarness(ulong seed = 7, MemorySettingsStore? store = null, DateTime? now = null, string scene = GameScenes.GamePlay, Action<GameHarness>? beforeLoad = null)
+    public GameHarness(ulong seed = 7, ISettingsStore? store = null, DateTime? now = null, string scene = GameScenes.GamePlay, Action<GameHarness>? beforeLoad = null)
     {
         Store = store ?? new MemorySettingsStore();
         Clock = new FixedClock(now ?? DefaultNow);
@@ -59,7 +59,7 @@ public sealed class GameHarness
 
     public Engine Engine { get; }
 
-    public MemorySettingsStore Store { get; }
+    public ISettingsStore Store { get; }
 
     public FixedClock Clock { get; }
 

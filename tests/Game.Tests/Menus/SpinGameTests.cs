@@ -266,6 +266,29 @@ public sealed class SpinGameTests
         Assert.Equal(0f, store.GetFloat(SettingsKeys.SaveTimeComeBackSpin));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFreeSpinKeepsItsCooldownForTheNextStartWhenTheGameEndsWithTheWheelOpen(bool sceneShutDown)
+    {
+        var store = Store();
+        var (game, spin) = OpenWheel(store);
+        game.Click(spin.btnSpin.GetComponent<Button>()!);
+        RunSpinToTheEnd(game, spin);
+        game.Step(10f);
+
+        // Shut down: the window closed, a signal, the time or the script at its end. Not: the game was killed.
+        if (sceneShutDown)
+        {
+            game.Engine.Shutdown();
+        }
+
+        var left = sceneShutDown ? spin.timeComeBackSpin - 10f : spin.timeComeBackSpin;
+        var (_, reopened) = OpenWheel(store, game.Clock.Now.AddSeconds(5));
+        Assert.False(reopened.btnSpin.ActiveSelf);
+        Assert.InRange(reopened.fltimeComeBackSpin, left - 5.2f, left - 4.8f);
+    }
+
     private static MemorySettingsStore Store()
     {
         var store = new MemorySettingsStore();

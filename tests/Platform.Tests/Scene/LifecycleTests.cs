@@ -32,6 +32,28 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void ShutdownDisablesEveryActiveBehaviourKeptObjectsTooBeforeItIsDestroyed()
+    {
+        var kept = engine.CreateObject("kept");
+        Add(kept);
+        engine.DontDestroyOnLoad(kept);
+        var panel = engine.CreateObject("panel");
+        Add(panel);
+        Add(engine.CreateObject("child", panel.Transform));
+        var closed = engine.CreateObject("closed");
+        Add(closed);
+        closed.SetActive(false);
+        engine.Frame(0.02f);
+        journal.Clear();
+
+        engine.Shutdown();
+        engine.Frame(0.02f);
+
+        Assert.Equal(new[] { "kept.OnDisable", "kept.OnDestroy", "panel.OnDisable", "child.OnDisable", "child.OnDestroy", "panel.OnDestroy", "closed.OnDestroy" }, journal);
+        Assert.Empty(engine.Roots);
+    }
+
+    [Fact]
     public void CopyIsWholeBeforeAnyAwakeAndReferencesPointIntoTheCopy()
     {
         var template = engine.CreateTemplate("t");

@@ -4,10 +4,12 @@ namespace Ledgefall.Platform.Tests.Storage;
 
 /// <summary>
 /// A file system in memory that knows what a power cut keeps: file contents reach the disk only when the file
-/// is flushed, and names (creations, renames, removals) only when their folder is flushed. It counts every
-/// write, flush, rename and folder flush; when the count reaches <see cref="CutAt"/> the power goes at that
-/// step (it does not happen), and from then on nothing more is done. <see cref="Restart"/> then keeps what
-/// was on the disk and forgets the rest, as a machine that boots again would.
+/// is flushed, names (creations, renames, removals) only when their folder is flushed, and a truncation at
+/// once (a size change may reach the disk before the data does). It counts every creation, write, flush,
+/// rename, removal and folder flush; when the count reaches <see cref="CutAt"/> the power goes at that step
+/// (it does not happen), and from then on nothing more is done. <see cref="Restart"/> then keeps what was on
+/// the disk and forgets the rest, as a machine that boots again would. With <see cref="KillOnly"/> the
+/// program is killed instead: the system keeps everything it was told before the step.
 /// </summary>
 internal sealed class PowerCutFileSystem : ISettingsFileSystem
 {
@@ -16,6 +18,9 @@ internal sealed class PowerCutFileSystem : ISettingsFileSystem
 
     /// <summary>The step at which the power goes (counted from 1), or null for none.</summary>
     public int? CutAt { get; set; }
+
+    /// <summary>The cut kills the program and the machine stays up, so nothing already done is lost.</summary>
+    public bool KillOnly { get; set; }
 
     /// <summary>Writes, flushes, renames and folder flushes done so far.</summary>
     public int Steps { get; private set; }
@@ -28,6 +33,11 @@ internal sealed class PowerCutFileSystem : ISettingsFileSystem
     /// <summary>The machine comes back: only what reached the disk is there.</summary>
     public void Restart()
     {
+        if (KillOnly)
+        {
+            FlushEverything();
+        }
+
         names = new Dictionary<string, Inode>(namesOnDisk, StringComparer.Ordinal);
         foreach (var inode in names.Values)
         {
@@ -48,8 +58,9 @@ internal sealed class PowerCutFileSystem : ISettingsFileSystem
 
     public void DeleteQuietly(string path)
     {
-        if (!PowerIsOff)
+        if (names.ContainsKey(path))
         {
+            Step($"remove {Path.GetFileName(path)}");
             names.Remove(path);
         }
     }
@@ -68,7 +79,7 @@ internal sealed class PowerCutFileSystem : ISettingsFileSystem
 
     public Stream CreateTemporary(string path)
     {
-        Check();
+        Step($"create {Path.GetFileName(path)}");
         if (!names.TryGetValue(path, out var inode))
         {
             inode = new Inode();
@@ -76,7 +87,18 @@ internal sealed class PowerCutFileSystem : ISettingsFileSystem
         }
 
         inode.Content = [];
+        inode.ContentOnDisk = [];
         return new Handle(inode);
+    }
+
+    /// <summary>Everything the running program sees is put on the disk, as a system that stays up does in time.</summary>
+    public void FlushEverything()
+    {
+        namesOnDisk = new Dictionary<string, Inode>(names, StringComparer.Ordinal);
+        foreach (var inode in names.Values)
+        {
+            inode.ContentOnDisk = inode.Content;
+        }
     }
 
     public void Write(Stream temporary, ReadOnlySpan<byte> content)

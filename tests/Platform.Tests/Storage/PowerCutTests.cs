@@ -47,6 +47,50 @@ public sealed class PowerCutTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BatchIsOnDiskWholeOrNotAtAllAfterACutAtEveryStep(bool killOnly)
+    {
+        var steps = Buy(new PowerCutFileSystem(), null, out _);
+        for (var cut = 1; cut <= steps; cut++)
+        {
+            var files = new PowerCutFileSystem { KillOnly = killOnly };
+            Buy(files, cut, out var committed);
+            files.Restart();
+
+            var reopened = new FileSettingsStore(SettingsPath, new Log(), Clock, files);
+            var found = (reopened.GetInt("goldPlayer"), reopened.GetInt("hat/cap"), reopened.GetString("SaveTimeOut"));
+            var journal = string.Join("\n", files.Journal);
+            Assert.True(found == (300, 0, "") || found == (0, 1, "closed"), $"cut at step {cut}: {found}\n{journal}");
+            Assert.True(!committed || found == (0, 1, "closed"), $"cut at step {cut}: the commit was acknowledged, yet {found}\n{journal}");
+        }
+    }
+
+    /// <summary>A profile with 300 coins, then a buy of three keys in one batch cut at its step <paramref name="cut"/>; the buy's steps.</summary>
+    private static int Buy(PowerCutFileSystem files, int? cut, out bool committed)
+    {
+        committed = false;
+        var store = new FileSettingsStore(SettingsPath, new Log(), Clock, files);
+        store.SetInt("goldPlayer", 300);
+        store.SetString("filler", Filler);
+        var before = files.Steps;
+        files.CutAt = before + cut;
+        try
+        {
+            using var batch = store.BeginBatch();
+            store.SetInt("goldPlayer", 0);
+            store.SetInt("hat/cap", 1);
+            store.SetString("SaveTimeOut", "closed");
+            committed = batch.Commit();
+        }
+        catch (PowerCutFileSystem.PowerCut)
+        {
+        }
+
+        return files.Steps - before;
+    }
+
     /// <summary>Saves the values 1 to <see cref="Saves"/>; the last one acknowledged is kept even when the power goes.</summary>
     private static int Run(PowerCutFileSystem files, out int acknowledged)
     {

@@ -66,6 +66,62 @@ public sealed class SettingsStoreContractTests : IDisposable
         Assert.False(store.HasKey("name"));
     }
 
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void AbandonedBatchPutsBackEveryValueItChanged(string kind)
+    {
+        var store = Create(kind);
+        store.SetInt("goldPlayer", 300);
+        store.SetString("namePlayer", "Ana");
+
+        using (var batch = store.BeginBatch())
+        {
+            store.SetInt("goldPlayer", 0);
+            store.SetInt("hat/cap", 1);
+            store.SetString("namePlayer", "Bo");
+            store.SetString("namePlayer", "Cy");
+            using (var inner = store.BeginBatch())
+            {
+                store.SetFloat("SaveTimeComeBackSpin", 30f);
+                inner.Commit();
+            }
+        }
+
+        Assert.Equal((300, "Ana"), (store.GetInt("goldPlayer"), store.GetString("namePlayer")));
+        Assert.False(store.HasKey("hat/cap") || store.HasKey("SaveTimeComeBackSpin"));
+
+        // What was put back is what a later batch starts from.
+        using var next = store.BeginBatch();
+        store.SetInt("hat/cap", 1);
+        Assert.True(next.Commit());
+        Assert.Equal((300, 1), (store.GetInt("goldPlayer"), store.GetInt("hat/cap")));
+    }
+
+    [Fact]
+    public void FileStoreSavesABatchOnceWhenTheOutermostBatchCommits()
+    {
+        var path = folder.File("settings.json");
+        var store = new FileSettingsStore(path, new Log());
+        store.SetInt("goldPlayer", 300);
+
+        using (var batch = store.BeginBatch())
+        {
+            store.SetInt("goldPlayer", 0);
+            using (var inner = store.BeginBatch())
+            {
+                store.SetInt("hat/cap", 1);
+                Assert.True(inner.Commit());
+            }
+
+            var meanwhile = new FileSettingsStore(path, new Log());
+            Assert.Equal((300, false), (meanwhile.GetInt("goldPlayer"), meanwhile.HasKey("hat/cap")));
+            Assert.True(batch.Commit());
+        }
+
+        var reopened = new FileSettingsStore(path, new Log());
+        Assert.Equal((0, 1), (reopened.GetInt("goldPlayer"), reopened.GetInt("hat/cap")));
+    }
+
     private ISettingsStore Create(string kind) =>
         kind == "memory" ? new MemorySettingsStore() : new FileSettingsStore(folder.File("settings.json"), new Log());
 }

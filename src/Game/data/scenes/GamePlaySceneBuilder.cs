@@ -99,7 +99,9 @@ public static class GamePlaySceneBuilder
         panels.shop = ShopBuilder.Build(engine, root, content, content.MenuSprites);
         director.panelSpin = SpinBuilder.Build(engine, root, content, content.MenuSprites);
         director.panelDaily = DailyBuilder.Build(engine, root, content, content.MenuSprites);
+        var pause = PausePanelBuilder.Build(engine, root, content);
         director.panelSetting = SettingsPanelBuilder.Build(engine, root, content);
+        director.panelSetting.GetComponent<SettingGame>()!.panelPause = pause;
 
         var fade = Ui.Stretch(engine, "imgFadeGame", root, active: false).SceneObject.AddComponent<Image>();
         fade.Color = Ui.Ink.WithAlpha(0f);
@@ -110,7 +112,55 @@ public static class GamePlaySceneBuilder
         panels.panelWin = win;
         panels.panelLose = lose;
         panels.imgFadeGame = fade;
+        BuildControls(engine, content, hud, win, pause, panels, director);
     }
+
+    /// <summary>What keys and pads press: the HUD's controls, and for the pause intent the topmost window's way back.</summary>
+    private static void BuildControls(Engine engine, GameContent content, SceneObject hud, SceneObject win, PanelPause pause, PanelManager panels, GameManager director)
+    {
+        var battle = hud.GetComponent<PanelGamePlay>()!;
+        var pauseButton = PausePanelBuilder.PauseButton(engine, hud.Transform, content, pause);
+
+        // The HUD's own cover stays over everything on the HUD, the pause button too.
+        battle.imgFade.Transform.SetAsLastSibling();
+
+        var controls = engine.CreateObject("GameControls").AddComponent<GameControls>();
+        controls.btnLeft = battle.btnLeft;
+        controls.btnRight = battle.btnRight;
+        controls.btnJump = battle.btnJump;
+        controls.btnAttack = battle.btnAttack;
+        controls.panelPause = pause;
+        controls.touchControlsFade = TouchControlsFade(battle);
+        controls.battlePanel = hud;
+        controls.coveringPanels = [director.panelSetting, pause.SceneObject, win, director.panelSpin, director.panelDaily, panels.shop];
+        controls.pauseButtons =
+        [
+            ButtonAt(director.panelSetting, "Window/btnCloseSetting"),
+            ButtonAt(pause.SceneObject, "Window/btnResume"),
+            ButtonAt(director.panelDaily, "Window/btnClose"),
+            ButtonAt(director.panelSpin, "Window/btnClose"),
+            ButtonAt(panels.shop, "Window/btnClose"),
+            ButtonAt(win, "Window/btnHome"),
+            pauseButton,
+            ButtonAt(panels.panelHome, "btnSetting"),
+        ];
+    }
+
+    private static TouchControlsFade TouchControlsFade(PanelGamePlay battle)
+    {
+        var fade = battle.SceneObject.AddComponent<TouchControlsFade>();
+        var graphics = new List<Graphic>();
+        foreach (var button in new[] { battle.btnLeft, battle.btnRight, battle.btnJump, battle.btnAttack })
+        {
+            graphics.AddRange(button.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true));
+        }
+
+        fade.graphics = [.. graphics];
+        return fade;
+    }
+
+    private static Button ButtonAt(SceneObject panel, string path) =>
+        panel.Transform.Find(path)?.SceneObject.GetComponent<Button>() ?? throw new InvalidOperationException($"{panel.Name} has no button {path}");
 
     private static SceneObject[] BattleMapTemplates(Engine engine, GameContent content)
     {

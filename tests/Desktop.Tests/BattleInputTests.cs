@@ -1,0 +1,212 @@
+using System.Numerics;
+using Ledgefall.Desktop.Input;
+using Ledgefall.Game.Battle;
+using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Game.Menus;
+using Ledgefall.Game.Profile;
+using Ledgefall.Platform.Clock;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Services;
+using Ledgefall.Platform.Storage;
+using Ledgefall.Platform.UI;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Tests;
+
+/// <summary>The real game headless, played through the same input routing as the window.</summary>
+public sealed class BattleInputTests
+{
+    private static readonly Vector2 WindowSize = new(1280, 720);
+    private readonly Engine engine = new(7);
+    private readonly MemorySettingsStore store = new();
+    private readonly InputState input = new();
+    private readonly InputRouter router;
+
+    public BattleInputTests()
+    {
+        var first = GameStart.Prepare(engine, store, new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)), new RecordingAnalytics(), OutsideServices.Offline());
+        engine.GetSystem<UiSystem>().WindowSize = WindowSize;
+        engine.LoadScene(first);
+        router = new InputRouter(engine, ControlBindings.Defaults, []);
+        Step(2f);
+        if (engine.Find("PanelDaily") is { ActiveInHierarchy: true } daily)
+        {
+            Click(daily.Transform.Find("Window/btnClose")!.SceneObject);
+        }
+
+        Click(engine.Find("btnPlay")!);
+        Step(2f);
+    }
+
+    private GameControls Controls => engine.FindObjectOfType<GameControls>()!;
+
+    private PanelPause Pause => Controls.panelPause!;
+
+    private SceneObject Setting => engine.FindObjectOfType<GameManager>()!.panelSetting;
+
+    private SceneObject Hud => Controls.battlePanel!;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EscapeOrStartInABattlePausesItUnderThePauseMenuAndAgainResumes(bool gamepad)
+    {
+        Assert.True(Hud.ActiveInHierarchy);
+
+        PressPause(gamepad);
+        var paused = engine.Time.Time;
+        Step(0.5f);
+
+        Assert.True(Pause.IsOpen);
+        Assert.False(Setting.ActiveInHierarchy);
+        Assert.True(Hud.ActiveInHierarchy);
+        Assert.Equal(0f, engine.Time.TimeScale);
+        Assert.Equal(paused, engine.Time.Time);
+
+        PressPause(gamepad);
+
+        Assert.False(Pause.IsOpen);
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.True(Hud.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void SettingsOpenOverThePauseMenuAndClosingThemLeavesTheBattlePaused()
+    {
+        PressPause(gamepad: false);
+        Click(engine.Find("btnPauseSetting")!);
+        Assert.True(Setting.ActiveInHierarchy);
+
+        PressPause(gamepad: false);
+        Step(0.2f);
+        Assert.False(Setting.ActiveInHierarchy);
+        Assert.True(Pause.IsOpen);
+        Assert.Equal(0f, engine.Time.TimeScale);
+
+        PressPause(gamepad: false);
+        Assert.False(Pause.IsOpen);
+        Assert.Equal(1f, engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void LosingTheWindowsFocusPausesARunningBattle()
+    {
+        input.Focused = false;
+        Frame();
+        input.Focused = true;
+        Frame();
+
+        Assert.True(Pause.IsOpen);
+        Assert.Equal(0f, engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void QuitBattleGoesHomePayingNothingAndKeepsLevelAndProgress()
+    {
+        Step(4f);
+        PressPause(gamepad: false);
+        var gold = InfoPlayer.goldPlayer;
+        var stored = Snapshot();
+
+        Click(engine.Find("btnQuitBattle")!);
+        Step(1f);
+
+        Assert.True(engine.Find("PanelHome")!.ActiveInHierarchy);
+        Assert.False(Hud.ActiveInHierarchy);
+        Assert.Null(engine.FindObjectOfType<PanelWin>());
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.Equal(gold, InfoPlayer.goldPlayer);
+        Assert.Equal(stored, Snapshot());
+
+        // The next battle starts as any other.
+        Click(engine.Find("btnPlay")!);
+        Step(6f);
+        Assert.True(engine.FindObjectOfType<GameManager>()!.isGamePlay);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TouchButtonsFadeAfterAKeyOrPadPressStayPressableAndComeBackOnAMouseMove(bool gamepad)
+    {
+        var fade = Controls.touchControlsFade!;
+        var jump = Controls.btnJump!;
+        var graphic = jump.SceneObject.GetComponent<Graphic>()!;
+        Assert.Equal(1f, fade.Shown);
+
+        Jump(gamepad, down: true);
+        Jump(gamepad, down: false);
+        Step(5f);
+        Assert.Equal(0f, fade.Shown);
+        Assert.Equal(0f, graphic.Alpha);
+
+        Jump(gamepad, down: true);
+        Assert.True(jump.IsHeld);
+        Jump(gamepad, down: false);
+
+        input.SetPointer(new PointerState(0, new Vector2(600f, 600f), false));
+        Frame();
+        input.SetPointer(new PointerState(0, new Vector2(610f, 600f), false));
+        Frame();
+        Assert.Equal(1f, fade.Shown);
+        Assert.Equal(1f, graphic.Alpha);
+    }
+
+    private void Jump(bool gamepad, bool down)
+    {
+        if (gamepad)
+        {
+            input.SetPad(PadButton.South, down);
+        }
+        else
+        {
+            input.SetKey(KeyboardKey.Space, down);
+        }
+
+        Frame();
+    }
+
+    private (int Gold, int Level, int Progress) Snapshot() =>
+        (store.GetInt(SettingsKeys.goldPlayer), store.GetInt(SettingsKeys.LevelPlayer), store.GetInt(SettingsKeys.ProcessNow));
+
+    private void PressPause(bool gamepad)
+    {
+        if (gamepad)
+        {
+            input.SetPad(PadButton.Start, true);
+            Frame();
+            input.SetPad(PadButton.Start, false);
+        }
+        else
+        {
+            input.SetKey(KeyboardKey.Escape, true);
+            input.SetKey(KeyboardKey.Escape, false);
+        }
+
+        Frame();
+    }
+
+    private void Click(SceneObject button)
+    {
+        engine.GetSystem<UiSystem>().Refresh();
+        var centre = RectTransform.Of(button).ScreenRect.Center;
+        input.SetPointer(new PointerState(0, centre, true));
+        input.SetPointer(new PointerState(0, centre, false));
+        Frame();
+    }
+
+    private void Step(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1f / 60f)
+        {
+            Frame();
+        }
+    }
+
+    private void Frame()
+    {
+        router.Route(input, WindowSize);
+        input.BeginFrame();
+        engine.Frame(1f / 60f);
+    }
+}
