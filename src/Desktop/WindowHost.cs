@@ -4,9 +4,9 @@ using System.Numerics;
 using Ledgefall.Desktop.Audio;
 using Ledgefall.Desktop.Input;
 using Ledgefall.Desktop.Rendering;
-using Ledgefall.Desktop.Replay;
 using Ledgefall.Desktop.Scripting;
 using Ledgefall.Desktop.Text;
+using Ledgefall.Host.Replay;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Camera;
 using Ledgefall.Platform.Clock;
@@ -223,7 +223,12 @@ public sealed class WindowHost
         var ui = engine.GetSystem<UiSystem>();
         var cameras = engine.GetSystem<CameraSystem>();
         var bindings = ControlsFile.Load(folders.ControlsPath, log);
-        Game.GameServices.DesktopOptions = new DesktopWindowOptions(bindings);
+        if (engine.Context is Game.GameSession session)
+        {
+            // A demo runs no game, so it has no session to show the window's options in.
+            session.DesktopOptions = new DesktopWindowOptions(bindings);
+        }
+
         var router = new InputRouter(engine, bindings, Overlays);
         player = script is null ? null : new ScriptPlayer(script);
         var canvasToWindow = CanvasToWindow(ui);

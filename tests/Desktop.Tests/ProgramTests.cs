@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using NAudio.Wave;
 
 namespace Ledgefall.Desktop.Tests;
 
@@ -90,6 +91,36 @@ public sealed class ProgramTests
 
             Assert.Equal(0, code);
             Assert.True(File.Exists(Path.Combine(dir.FullName, "ledgefall.log")));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void ASecondCopyOnADataFolderInUseSaysSoAndStopsWhileTheSimulatorAndAHeadlessReplayRun()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var tape = Path.Combine(dir.FullName, "short.tape");
+            File.WriteAllText(tape, "ledgefall-session 1\nseed 1\nstart 2026-12-25T10:00:00.000\nprofile -\nframes 30\n");
+            File.WriteAllText(Path.Combine(dir.FullName, "profile.json"), "{ \"goldPlayer\": { \"int\": 5 } }\n");
+
+            // The running copy, as the system sees it: the lock file open and locked.
+            using (new FileStream(Path.Combine(dir.FullName, DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+            {
+                var (code, _, stderr) = Run(new Dictionary<string, string?>(), "--headless", "--seconds", "1", "--data-dir", dir.FullName);
+                Assert.Equal(DataFolderLock.InUseExitCode, code);
+                Assert.Equal($"ledgefall: another copy of the game is running on the data folder {dir.FullName}; close it first, or give this one another --data-dir", stderr.Trim());
+
+                Assert.Equal(0, Run(new Dictionary<string, string?>(), "--simulate", "1", "--data-dir", dir.FullName).Code);
+                Assert.Equal(0, Run(new Dictionary<string, string?>(), "--replay", tape, "--headless", "--data-dir", dir.FullName).Code);
+            }
+
+            Assert.Equal(0, Run(new Dictionary<string, string?>(), "--headless", "--seconds", "1", "--data-dir", dir.FullName).Code);
+            Assert.Contains("\"int\": 5", File.ReadAllText(Path.Combine(dir.FullName, "profile.json")), StringComparison.Ordinal);
         }
         finally
         {
@@ -275,6 +306,44 @@ public sealed class ProgramTests
             Assert.Equal("", stderr);
             var header = File.ReadAllBytes(icon).AsSpan(16, 8);
             Assert.Equal((256, 256), (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[4..])));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void EverySoundIsWrittenAsAWaveFileThatReadsBackAsTheGamePlaysIt()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var folder = Path.Combine(dir.FullName, "sounds");
+            var (code, stdout, stderr) = Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--write-sounds", folder);
+
+            Assert.Equal(0, code);
+            Assert.Equal("", stderr);
+            Assert.Contains($"to {folder}", stdout, StringComparison.Ordinal);
+            var bank = Ledgefall.Game.Data.SoundBank.RenderAll();
+            Assert.Equal(bank.Keys.Order(StringComparer.Ordinal), Directory.GetFiles(folder).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal));
+            foreach (var clip in bank.Values)
+            {
+                using var reader = new WaveFileReader(Path.Combine(folder, clip.Name + ".wav"));
+                Assert.Equal((44100, 16, 1), (reader.WaveFormat.SampleRate, reader.WaveFormat.BitsPerSample, reader.WaveFormat.Channels));
+                var read = new float[clip.FrameCount + 1];
+                Assert.Equal(clip.FrameCount, reader.ToSampleProvider().Read(read, 0, read.Length));
+                var samples = clip.Samples.Span;
+                for (var i = 0; i < samples.Length; i++)
+                {
+                    Assert.True(MathF.Abs(read[i] - samples[i]) <= 1.5f / short.MaxValue, $"{clip.Name} differs at sample {i}");
+                }
+            }
+
+            // A folder that is a file already: a message and the code for a place that cannot be written.
+            var (refused, _, message) = Run(new Dictionary<string, string?>(), "--write-sounds", Path.Combine(folder, "click.wav"));
+            Assert.Equal(73, refused);
+            Assert.Contains("could not be written", message, StringComparison.Ordinal);
         }
         finally
         {

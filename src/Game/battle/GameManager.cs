@@ -19,8 +19,12 @@ namespace Ledgefall.Game.Battle;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    [ThreadStatic]
-    public static GameManager instance = null!;
+    /// <summary>The current session's published one.</summary>
+    public static GameManager instance
+    {
+        get => GameSession.Current.Registry.GameManager!;
+        set => GameSession.Current.Registry.GameManager = value;
+    }
 
     // Designer values.
     /// <summary>The battle map templates, in level order.</summary>
@@ -103,7 +107,7 @@ public sealed class GameManager : Behaviour
 
         var closedAt = store.GetString(SettingsKeys.SaveTimeOut);
         var elapsed = 0.0;
-        if (closedAt != string.Empty && DateText.TryParseGeneral(closedAt, out var closed))
+        if (closedAt != string.Empty && DateText.TryParseMoment(closedAt, out var closed))
         {
             elapsed = Seconds.Between(closed, GameServices.Clock.Now);
         }

@@ -3,6 +3,7 @@ using System.Xml.Linq;
 using AngleSharp.Html.Parser;
 using Ledgefall.Desktop.Simulation;
 using Ledgefall.Desktop.Simulation.Report;
+using Ledgefall.Host.Simulation;
 
 namespace Ledgefall.Desktop.Tests.Simulation.Report;
 
