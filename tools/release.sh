@@ -18,8 +18,8 @@ shift
 platforms=("${@:-linux win osx-arm64 osx-x64}")
 read -r -a platforms <<< "${platforms[*]}"
 
-# The Linux build's publish flags, in one place: a native build only changes them here.
-linux_flags=(--self-contained -p:PublishReadyToRun=true)
+# The Linux build's publish flags, in one place: the native build (one program file, no .NET runtime beside it).
+linux_flags=(--self-contained -p:PublishAot=true)
 
 for tool in dotnet python3 zip dpkg-deb; do
   command -v "$tool" >/dev/null 2>&1 || { echo "release: $tool is needed (apt-get install zip dpkg for the last two)" >&2; exit 69; }
@@ -32,12 +32,12 @@ mkdir -p "$dist"
 date=$(git log -1 --format=%cs 2>/dev/null || date -u +%F)
 dotnet_root=$(dirname "$(readlink -f "$(command -v dotnet)")")
 
-# publish RID OUT [FLAGS...]: the game for RID into OUT, without debug symbols.
+# publish RID OUT [FLAGS...]: the game for RID into OUT, without debug symbols (.pdb, or the native build's .dbg).
 publish() {
   local rid=$1 out=$2
   shift 2
   dotnet publish src/Desktop -c Release -r "$rid" -p:Version="$version" -o "$out" --nologo -v quiet "$@" >&2
-  find "$out" -name '*.pdb' -delete
+  find "$out" \( -name '*.pdb' -o -name '*.dbg' \) -delete
   chmod -R u=rwX,go=rX "$out"
 }
 
