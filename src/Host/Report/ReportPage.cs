@@ -136,7 +136,7 @@ public sealed class ReportPage
     {
         var seed = run.Seed is { } s ? $"seed {s}" : "seeds of several runs";
         var maps = string.Join(", ", run.Maps.Keys);
-        return $"{seed}, {ReportNumbers.Count(run.All.Battles)} battles, maps {maps}, player's pilot {run.Pilot}";
+        return $"{seed}, {ReportNumbers.Count(run.All.Battles)} {(run.All.Battles == 1 ? "battle" : "battles")}, {(run.Maps.Count == 1 ? "map" : "maps")} {maps}, player's pilot {run.Pilot}";
     }
 
     private void Section(XmlWriter w, string key, string title, Func<ReportRun, BattleFigures> figuresOf)

@@ -224,6 +224,7 @@ public sealed partial class ReportPageTests
         Assert.Equal(Math.Min(battles, maps.Length) + (battles > 1 ? 1 : 0), sections.Length);
         Assert.All(sections, s => Assert.Equal(ReportPage.FigureNames.Count + 1, s.Descendants(Svg + "svg").Count()));
         Assert.Equal(battles.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Headline(page, battles > 1 ? "all" : "map0", "this run", "battles"));
+        Assert.Contains(battles > 1 ? "10,000 battles, maps map0, map1, map2," : "1 battle, map map0,", page.Descendants(Html + "p").Single().Value, StringComparison.Ordinal);
     }
 
     [GeneratedRegex(@"url\(#([^)]+)\)")]
