@@ -59,7 +59,7 @@ public sealed class ReportPage
           section.all h2 { margin-top: 8px; }
           table.headline { font-size: 8pt; }
           figcaption { font-size: 9pt; }
-          figure svg { height: 50mm; }
+          figure svg { height: 45mm; }
         }
         """;
 
