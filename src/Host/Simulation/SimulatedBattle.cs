@@ -98,6 +98,7 @@ public static class SimulatedBattle
             {
                 return Report(battle, seed, mapIndex, tally, time.Time - started, -1, "", "fault", tally.Coins, player) with
                 {
+                    Fighters = slots.Count,
                     Fault = $"still running {limit:0} s after its start, twice its clock",
                 };
             }
@@ -122,7 +123,10 @@ public static class SimulatedBattle
             winner?.weaponNow?.Name ?? "",
             outcome,
             tally.Coins,
-            player);
+            player) with
+        {
+            Fighters = slots.Count,
+        };
     }
 
     /// <summary>The index of the battle map now under the director's map parent, or -1 while there is none.</summary>
