@@ -23,8 +23,8 @@ public sealed class NovicePilot
     /// <summary>The highest ledge above the feet it tries for, metres: a double jump rises about 2.5.</summary>
     public const float MaxClimb = 2.3f;
 
-    /// <summary>Where it takes off for a ledge above: this far short of the ledge's end, metres.</summary>
-    public const float TakeOff = 2f;
+    /// <summary>Where it takes off for a ledge above: this far short of the ledge's end, metres; its second push comes late, so it runs in far.</summary>
+    public const float TakeOff = 3.2f;
 
     /// <summary>Widest gap it jumps at its own level or lower, metres.</summary>
     public const float MaxGap = 2.5f;
@@ -312,7 +312,7 @@ public sealed class NovicePilot
     {
         for (var d = 0.8f; d <= MaxGap; d += 0.4f)
         {
-            if (TopUnder(edge + (direction * d), level + 0.5f) is { Walkable: true } top && top.Box.Max.Y >= level - 2f)
+            if (TopUnder(edge + (direction * d), level + 0.5f) is { Walkable: true } top && top.Box.Max.Y >= level - 2.2f)
             {
                 return true;
             }
