@@ -191,6 +191,53 @@ public sealed class PanelWinTests
         Assert.True(Panel().btnX2Coin!.ActiveSelf);
     }
 
+    [Fact]
+    public void TheDoubleCoinsOfferComesBackOnTheNextResult()
+    {
+        var game = StartBattle();
+        WinBattle();
+        game.Click(Button(game, "btnX2Coin"));
+        Assert.False(Panel().btnX2Coin!.ActiveSelf);
+
+        game.Click(Button(game, "btnNextAndReplay"));
+        game.Step(0.6f);
+        game.StepThroughIntro();
+        WinBattle();
+
+        Assert.True(Panel().btnX2Coin!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(new[] { 2, 3 }, true)]
+    [InlineData(new[] { 3, 0 }, true)]
+    [InlineData(new[] { 0, 3 }, false)]
+    public void ABattleWhoseLastFightersDieTogetherEndsOnce(int[] together, bool win)
+    {
+        var game = StartBattle();
+        var fighters = Fighters();
+        var gold = InfoPlayer.goldPlayer;
+        for (var i = 1; i < fighters.Count; i++)
+        {
+            if (Array.IndexOf(together, i) < 0)
+            {
+                fighters[i].EventDieCharacter(null);
+            }
+        }
+
+        // Deaths in one physics step, before the frame moves on.
+        foreach (var i in together)
+        {
+            fighters[i].EventDieCharacter(null);
+        }
+
+        game.Step(0.5f);
+
+        Assert.True(PanelManager.instance.panelWin.ActiveSelf);
+        Assert.Equal(gold + (win ? CoinWin : CoinLose), InfoPlayer.goldPlayer);
+        Assert.Equal(win ? 1 : 0, InfoPlayer.LevelPlayer);
+        Assert.Equal(win ? 1 : 0, game.Analytics.Count("PLAYER_WIN"));
+    }
+
     private static GameHarness StartBattle(MemorySettingsStore? store = null)
     {
         var game = new GameHarness(store: store);
