@@ -211,24 +211,35 @@ public sealed class PanelWinTests
     }
 
     [Theory]
-    [InlineData(new[] { 2, 3 }, true)]
-    [InlineData(new[] { 3, 0 }, true)]
-    [InlineData(new[] { 0, 3 }, false)]
-    public void ABattleWhoseLastFightersDieTogetherEndsOnce(int[] together, bool win)
+    [InlineData("two computer fighters", true)]
+    [InlineData("the last computer fighter, then the player", true)]
+    [InlineData("the player, then the last computer fighter", false)]
+    public void ABattleWhoseLastFightersDieTogetherEndsOnce(string together, bool win)
     {
-        var game = StartBattle();
+        // Past the last map every battle is at full strength, with three computer fighters.
+        const int level = 20;
+        var store = new MemorySettingsStore();
+        store.SetInt(SettingsKeys.LevelPlayer, level);
+        var game = StartBattle(store);
         var fighters = Fighters();
+        var last = fighters.Count - 1;
+        int[] dying = together switch
+        {
+            "two computer fighters" => [last - 1, last],
+            "the last computer fighter, then the player" => [last, 0],
+            _ => [0, last],
+        };
         var gold = InfoPlayer.goldPlayer;
         for (var i = 1; i < fighters.Count; i++)
         {
-            if (Array.IndexOf(together, i) < 0)
+            if (Array.IndexOf(dying, i) < 0)
             {
                 fighters[i].EventDieCharacter(null);
             }
         }
 
         // Deaths in one physics step, before the frame moves on.
-        foreach (var i in together)
+        foreach (var i in dying)
         {
             fighters[i].EventDieCharacter(null);
         }
@@ -237,7 +248,7 @@ public sealed class PanelWinTests
 
         Assert.True(PanelManager.instance.panelWin.ActiveSelf);
         Assert.Equal(gold + (win ? CoinWin : CoinLose), InfoPlayer.goldPlayer);
-        Assert.Equal(win ? 1 : 0, InfoPlayer.LevelPlayer);
+        Assert.Equal(level + (win ? 1 : 0), InfoPlayer.LevelPlayer);
         Assert.Equal(win ? 1 : 0, game.Analytics.Count("PLAYER_WIN"));
     }
 
