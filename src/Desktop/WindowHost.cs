@@ -221,6 +221,8 @@ public sealed class WindowHost
         var cameras = engine.GetSystem<CameraSystem>();
         var bindings = ControlsFile.Load(folders.ControlsPath, log);
         Game.GameServices.DesktopOptions = new DesktopWindowOptions(bindings);
+        // Under every other overlay: a sponsor break covers the menu and its ring.
+        Overlays.Insert(0, new FocusRing(engine));
         var router = new InputRouter(engine, bindings, Overlays);
         player = script is null ? null : new ScriptPlayer(script);
         var canvasToWindow = CanvasToWindow(ui);
