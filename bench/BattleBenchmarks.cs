@@ -7,6 +7,7 @@ using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Game.Fighter;
 using Ledgefall.Game.Menus;
 using Ledgefall.Game.Profile;
+using Ledgefall.Host;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Services;
@@ -27,8 +28,6 @@ public class BattleBenchmarks
     public const float BattleSeconds = 90f;
 
     private const float Frame = 1f / 60f;
-
-    private static readonly Lazy<GameContent> Content = new(GameContent.Load);
 
     private Engine engine = null!;
 
@@ -53,27 +52,23 @@ public class BattleBenchmarks
         var store = new MemorySettingsStore();
         store.SetInt(SettingsKeys.LevelPlayer, level);
         store.SetString(SettingsKeys.SaveDateDaily, DateText.Day(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)));
-        var engine = new Engine(seed);
-        GameStart.UseServices(engine, store, new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)), new RecordingAnalytics(), OutsideServices.Offline() with { RewardedVideos = new ScriptedRewardedVideos() });
-        GameScenes.Register(engine, Content.Value);
-        engine.GetSystem<UiSystem>().WindowSize = new Vector2(1920f, 1080f);
-        engine.LoadScene(GameScenes.GamePlay);
-        engine.Frame(0f);
+        var game = HeadlessGame.Start(new HeadlessSetup
+        {
+            Seed = seed,
+            Store = store,
+            Outside = OutsideServices.Offline() with { RewardedVideos = new ScriptedRewardedVideos() },
+        });
+        var engine = game.Engine;
         engine.Frame(Frame);
 
         // The player's fighter gets a pilot in the template, so every copy of the map has one.
         var map = GameManager.instance.dataMap[level];
         var fighters = map.Transform.Find("parentCharacter")!;
         var player = fighters.GetChild(0).SceneObject.GetComponent<CharacterManager>()!;
-        PilotBuilder.Attach(player, player.sprPlayer, Content.Value.BattleMaps[level].Map.Bake);
+        PilotBuilder.Attach(player, player.sprPlayer, game.Content.BattleMaps[level].Map.Bake);
         PilotBuilder.SetTargets(fighters, map.Transform.Find("parentPoint")!);
 
-        GameManager.instance.EventPlayGame();
-        for (var i = 0; i < 1200 && !GameManager.instance.isGamePlay; i++)
-        {
-            engine.Frame(Frame);
-        }
-
+        game.PlayUntilBattle(limitSeconds: 20.0);
         return engine;
     }
 }

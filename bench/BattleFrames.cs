@@ -4,6 +4,7 @@ using System.Numerics;
 using Ledgefall.Game;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Host;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
@@ -31,12 +32,8 @@ public static class BattleFrames
     public static void Run(int frames, bool types = false)
     {
         using var listener = types ? new AllocationTypes() : null;
-        var engine = new Engine(7);
-        GameStart.UseServices(engine, new MemorySettingsStore(), new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)), new RecordingAnalytics(), OutsideServices.Offline() with { RewardedVideos = new ScriptedRewardedVideos() });
-        GameScenes.Register(engine, GameContent.Load());
+        var engine = HeadlessGame.Start(new HeadlessSetup { Outside = OutsideServices.Offline() with { RewardedVideos = new ScriptedRewardedVideos() } }).Engine;
         var ui = engine.GetSystem<UiSystem>();
-        ui.WindowSize = new Vector2(1920f, 1080f);
-        engine.LoadScene(GameScenes.GamePlay);
         Step(engine, 60);
 
         var daily = FindAny(engine, "PanelDaily");

@@ -6,6 +6,7 @@ using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Game.Fighter;
 using Ledgefall.Game.Profile;
+using Ledgefall.Host;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Services;
@@ -44,13 +45,14 @@ public class FighterBattleBenchmarks
         var store = new MemorySettingsStore();
         store.SetInt(SettingsKeys.IdPetPlayer, 2);
         store.SetString(SettingsKeys.SaveDateDaily, DateText.Day(new DateTime(2026, 3, 14)));
-        engine = new Engine(7);
-        GameStart.UseServices(engine, store, new FixedClock(new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local)), new RecordingAnalytics(), OutsideServices.Offline() with { RewardedVideos = new ScriptedRewardedVideos() });
-        var content = GameContent.Load();
-        GameScenes.Register(engine, content);
-        engine.GetSystem<UiSystem>().WindowSize = new Vector2(1920f, 1080f);
-        engine.LoadScene(GameScenes.GamePlay);
-        engine.Frame(0f);
+        var game = HeadlessGame.Start(new HeadlessSetup
+        {
+            Store = store,
+            Clock = new FixedClock(new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local)),
+            Outside = OutsideServices.Offline() with { RewardedVideos = new ScriptedRewardedVideos() },
+        });
+        engine = game.Engine;
+        var content = game.Content;
 
         var map = MapBuilder.BuildTemplate(engine, ArenaMap.Make(Feet), content.HomeGraph, content.Fighter, content.Effects, content.DataGame);
         GameManager.instance.dataMap = [map];

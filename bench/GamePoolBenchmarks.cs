@@ -16,7 +16,7 @@ public class GamePoolBenchmarks
     public void Setup()
     {
         engine = new Engine(3);
-        GameServices.Engine = engine;
+        new GameSession(engine).MakeCurrent();
         var template = engine.CreateTemplate("Bullet");
         engine.Build(() =>
         {

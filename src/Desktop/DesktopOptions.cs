@@ -36,6 +36,7 @@ public sealed record DesktopOptions
                               of its battles (beside a saved BEFORE.jsonl when one is named); else
                               of saved runs: --report FILE RUN.jsonl [BEFORE.jsonl]
           --write-icon FILE   write the game's icon as a PNG to FILE and exit (the installer's)
+          --write-sounds DIR  write every sound of the game as a WAV file (44.1 kHz, 16-bit) into DIR and exit
           --help              show this help and exit
           --version           show the version and exit
 
@@ -94,6 +95,9 @@ public sealed record DesktopOptions
 
     /// <summary>Where <c>--write-icon</c> writes the game's icon (a 256-pixel PNG) before the program exits; null for none.</summary>
     public string? IconPath { get; init; }
+
+    /// <summary>Where <c>--write-sounds</c> writes every clip as a WAV file before the program exits; null for none.</summary>
+    public string? SoundsPath { get; init; }
 
     /// <summary>The recorded session to play again, or null.</summary>
     public string? ReplayPath { get; init; }
@@ -256,6 +260,19 @@ public sealed record DesktopOptions
                         }
 
                         options = options with { Seed = seed };
+                        break;
+                    }
+
+                case "--write-sounds":
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v))
+                        {
+                            error = "--write-sounds wants a folder";
+                            return null;
+                        }
+
+                        options = options with { SoundsPath = v };
                         break;
                     }
 

@@ -6,7 +6,9 @@ namespace Ledgefall.Desktop;
 /// <summary>
 /// Every frame of a run, for <c>--bench-frame</c>: the whole frame, the engine's update and our drawing
 /// code in milliseconds, and the process's CPU time over the run (the software renderer's threads
-/// included), summed up at the end as median, 95th and 99th percentiles and the worst.
+/// included), summed up at the end as median, 95th and 99th percentiles and the worst. For each scene
+/// also when it settled: the end of its last frame over <see cref="SlowFrameMs"/> in its first
+/// <see cref="SettleSeconds"/> (a menu that makes its texts over several frames is not ready before).
 /// </summary>
 public sealed class FrameRun
 {
@@ -22,6 +24,14 @@ public sealed class FrameRun
     /// <param name="sinceLaunch">The time since the process was started.</param>
     public FrameRun(Func<TimeSpan> sinceLaunch) => this.sinceLaunch = sinceLaunch;
 
+    /// <summary>A frame longer than two at 60 Hz shows as a stall.</summary>
+    public const float SlowFrameMs = 33.4f;
+
+    public const float SettleSeconds = 3f;
+
+    private readonly List<(string Scene, TimeSpan Settled)> settled = new();
+    private float sceneSeconds;
+
     public int Count => frame.Count;
 
     /// <summary>Notes a frame that has been shown, with the scene it showed.</summary>
@@ -30,8 +40,17 @@ public sealed class FrameRun
         if (sceneName != scene)
         {
             scene = sceneName;
-            scenes.Add(string.Create(CultureInfo.InvariantCulture, $"first frame of '{sceneName}' shown {sinceLaunch().TotalSeconds:0.000} s after launch (it took {frameMs:0} ms)"));
+            var shown = sinceLaunch();
+            scenes.Add(string.Create(CultureInfo.InvariantCulture, $"first frame of '{sceneName}' shown {shown.TotalSeconds:0.000} s after launch (it took {frameMs:0} ms)"));
+            settled.Add((sceneName, shown));
+            sceneSeconds = 0f;
         }
+        else if (frameMs > SlowFrameMs && sceneSeconds < SettleSeconds)
+        {
+            settled[^1] = (sceneName, sinceLaunch());
+        }
+
+        sceneSeconds += frameMs / 1000f;
 
         frame.Add(frameMs);
         update.Add(updateMs);
@@ -58,7 +77,8 @@ public sealed class FrameRun
         var wall = Stopwatch.GetElapsedTime(wallAtStart);
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart;
         var worst = frame.Count == 0 ? 0f : frame.Max();
-        return string.Join(Environment.NewLine, scenes) + Environment.NewLine + string.Create(CultureInfo.InvariantCulture,
+        var steady = settled.Select(s => string.Create(CultureInfo.InvariantCulture, $"'{s.Scene}' settled {s.Settled.TotalSeconds:0.000} s after launch"));
+        return string.Join(Environment.NewLine, scenes.Concat(steady)) + Environment.NewLine + string.Create(CultureInfo.InvariantCulture,
             $"""
             frames {frame.Count} over {wall.TotalSeconds:0.0} s
             frame ms: median {Percentile(frame, 0.5f):0.00}, p95 {Percentile(frame, 0.95f):0.00}, p99 {Percentile(frame, 0.99f):0.00}, worst {worst:0.00}

@@ -1,11 +1,14 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Ledgefall.Desktop.Audio;
 using Ledgefall.Desktop.Demos;
-using Ledgefall.Desktop.Replay;
 using Ledgefall.Desktop.Scripting;
 using Ledgefall.Desktop.Services;
 using Ledgefall.Desktop.Simulation;
 using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Host;
+using Ledgefall.Host.Replay;
+using Ledgefall.Host.Simulation;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Scene;
@@ -41,6 +44,11 @@ public static class Program
 
             Console.Error.WriteLine($"ledgefall: the icon could not be written to {iconPath}");
             return 74;
+        }
+
+        if (options.SoundsPath is { } soundsPath)
+        {
+            return SoundExport.Run(soundsPath, Console.Out, Console.Error);
         }
 
         if (options.ShowVersion)

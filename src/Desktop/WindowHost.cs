@@ -4,9 +4,9 @@ using System.Numerics;
 using Ledgefall.Desktop.Audio;
 using Ledgefall.Desktop.Input;
 using Ledgefall.Desktop.Rendering;
-using Ledgefall.Desktop.Replay;
 using Ledgefall.Desktop.Scripting;
 using Ledgefall.Desktop.Text;
+using Ledgefall.Host.Replay;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Camera;
 using Ledgefall.Platform.Clock;
@@ -91,6 +91,9 @@ public sealed class WindowHost
 
         // The window opens hidden at the smallest size, so that a size beyond the display is never made
         // (a framebuffer of 16384x16384 alone is over a gigabyte), then takes the size that fits and shows.
+        // fontconfig answers in a child process: asked on a worker while the window opens, and waited for
+        // only when a name with an emoji first needs its font.
+        var fallbackFont = Task.Run(() => FontLocator.FindFallback(HostSystems.Current, Environment.GetEnvironmentVariable));
         Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(MinWidth, MinHeight, "Ledgefall");
         if (!Raylib.IsWindowReady())
@@ -119,7 +122,7 @@ public sealed class WindowHost
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         GameIcon.Apply(folders, log);
 
-        var fonts = new FontCache(FontLocator.Find(), log, FontLocator.FindFallback(HostSystems.Current, Environment.GetEnvironmentVariable));
+        var fonts = new FontCache(FontLocator.Find(), log, () => fallbackFont.Result);
         renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), log) { DebugDraw = options.DebugDraw, Overlays = Overlays };
         foreach (var screenOverlay in Overlays)
         {
@@ -220,7 +223,12 @@ public sealed class WindowHost
         var ui = engine.GetSystem<UiSystem>();
         var cameras = engine.GetSystem<CameraSystem>();
         var bindings = ControlsFile.Load(folders.ControlsPath, log);
-        Game.GameServices.DesktopOptions = new DesktopWindowOptions(bindings);
+        if (engine.Context is Game.GameSession session)
+        {
+            // A demo runs no game, so it has no session to show the window's options in.
+            session.DesktopOptions = new DesktopWindowOptions(bindings);
+        }
+
         // Under every other overlay: a sponsor break covers the menu and its ring.
         Overlays.Insert(0, new FocusRing(engine));
         var router = new InputRouter(engine, bindings, Overlays);

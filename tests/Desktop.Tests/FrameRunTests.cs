@@ -18,6 +18,36 @@ public sealed class FrameRunTests
         Assert.Contains("first frame of 'GamePlay' shown", summary);
     }
 
+    [Fact]
+    public void ASceneSettlesAfterItsLastSlowFrameOfItsFirstSeconds()
+    {
+        var now = TimeSpan.Zero;
+        var run = new FrameRun(() => now);
+        void Frame(float ms, string scene)
+        {
+            now += TimeSpan.FromMilliseconds(ms);
+            run.Record(ms, 0.1f, 1f, scene);
+        }
+
+        Frame(200f, "Loading");
+        Frame(10f, "Loading");
+        Frame(80f, "GamePlay");
+        Frame(10f, "GamePlay");
+        Frame(120f, "GamePlay");
+        Frame(10f, "GamePlay");
+        for (var i = 0; i < 400; i++)
+        {
+            Frame(10f, "GamePlay");
+        }
+
+        // A slow frame after the first seconds is a hitch, not the scene still settling.
+        Frame(100f, "GamePlay");
+
+        var summary = run.Summary();
+        Assert.Contains("'Loading' settled 0.200 s after launch", summary);
+        Assert.Contains("'GamePlay' settled 0.420 s after launch", summary);
+    }
+
     [Theory]
     [InlineData(0.5f, 50f)]
     [InlineData(0.95f, 95f)]

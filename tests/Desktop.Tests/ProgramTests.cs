@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using NAudio.Wave;
 
 namespace Ledgefall.Desktop.Tests;
 
@@ -275,6 +276,44 @@ public sealed class ProgramTests
             Assert.Equal("", stderr);
             var header = File.ReadAllBytes(icon).AsSpan(16, 8);
             Assert.Equal((256, 256), (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[4..])));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void EverySoundIsWrittenAsAWaveFileThatReadsBackAsTheGamePlaysIt()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var folder = Path.Combine(dir.FullName, "sounds");
+            var (code, stdout, stderr) = Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--write-sounds", folder);
+
+            Assert.Equal(0, code);
+            Assert.Equal("", stderr);
+            Assert.Contains($"to {folder}", stdout, StringComparison.Ordinal);
+            var bank = Ledgefall.Game.Data.SoundBank.RenderAll();
+            Assert.Equal(bank.Keys.Order(StringComparer.Ordinal), Directory.GetFiles(folder).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal));
+            foreach (var clip in bank.Values)
+            {
+                using var reader = new WaveFileReader(Path.Combine(folder, clip.Name + ".wav"));
+                Assert.Equal((44100, 16, 1), (reader.WaveFormat.SampleRate, reader.WaveFormat.BitsPerSample, reader.WaveFormat.Channels));
+                var read = new float[clip.FrameCount + 1];
+                Assert.Equal(clip.FrameCount, reader.ToSampleProvider().Read(read, 0, read.Length));
+                var samples = clip.Samples.Span;
+                for (var i = 0; i < samples.Length; i++)
+                {
+                    Assert.True(MathF.Abs(read[i] - samples[i]) <= 1.5f / short.MaxValue, $"{clip.Name} differs at sample {i}");
+                }
+            }
+
+            // A folder that is a file already: a message and the code for a place that cannot be written.
+            var (refused, _, message) = Run(new Dictionary<string, string?>(), "--write-sounds", Path.Combine(folder, "click.wav"));
+            Assert.Equal(73, refused);
+            Assert.Contains("could not be written", message, StringComparison.Ordinal);
         }
         finally
         {

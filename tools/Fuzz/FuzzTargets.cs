@@ -1,13 +1,13 @@
 using System.Buffers;
 using System.Text;
 using Ledgefall.Desktop.Input;
-using Ledgefall.Desktop.Replay;
 using Ledgefall.Desktop.Scripting;
 using Ledgefall.Desktop.Services;
 using Ledgefall.Game.Data;
 using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Rewards;
 using Ledgefall.Game.Profile;
+using Ledgefall.Host.Replay;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Navigation;

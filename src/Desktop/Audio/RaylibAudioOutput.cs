@@ -26,6 +26,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         this.log = log;
         this.streamAbove = streamAbove;
+        MasterStage.Attach();
     }
 
     /// <summary>Clips uploaded so far.</summary>
@@ -242,6 +243,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        MasterStage.Detach();
         foreach (var v in voices)
         {
             Release(v);

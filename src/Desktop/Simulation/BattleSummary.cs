@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Ledgefall.Desktop.Simulation.Report;
+using Ledgefall.Host.Simulation;
 
 namespace Ledgefall.Desktop.Simulation;
 

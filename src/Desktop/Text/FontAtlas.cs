@@ -20,10 +20,11 @@ public sealed unsafe class FontAtlas : IDisposable
     private Font font;
     private byte[]? coverage;
 
-    private FontAtlas(Font font, bool owned)
+    private FontAtlas(Font font, bool owned, byte[]? coverage = null)
     {
         this.font = font;
         this.owned = owned;
+        this.coverage = coverage;
         glyphs = new Glyph[font.GlyphCount];
         indexByCodePoint = new Dictionary<int, int>(font.GlyphCount);
         var padding = font.GlyphPadding;
@@ -67,14 +68,13 @@ public sealed unsafe class FontAtlas : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
-            var f = extra is { Count: > 0 } ? LoadMerged(path, pixelSize, extra, fallback) : Raylib.LoadFontEx(path, pixelSize, GlyphSet.CodePoints, GlyphSet.CodePoints.Length);
-            if (f.GlyphCount == 0 || f.Texture.Id == 0 || f.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            var (f, coverage) = LoadMerged(path, pixelSize, extra ?? [], fallback);
+            if (f.GlyphCount == 0 || f.Texture.Id == 0)
             {
-                // raylib answers a file it cannot read with its built-in font.
                 return null;
             }
 
-            return new FontAtlas(f, owned: true);
+            return new FontAtlas(f, owned: true, coverage);
         }
         finally
         {
@@ -82,9 +82,11 @@ public sealed unsafe class FontAtlas : IDisposable
         }
     }
 
-    // One atlas from two files, packed the way raylib packs one (padding 4, default packing), so that
-    // everything that draws from an atlas works unchanged. The glyph table is raylib's memory, freed with the font.
-    private static Font LoadMerged(string path, int pixelSize, IReadOnlyList<int> extra, string? fallback)
+    // One atlas from one or two files, packed the way raylib packs one (padding 4, default packing), so
+    // that everything that draws from an atlas works unchanged. The glyph table is raylib's memory, freed
+    // with the font. The atlas's coverage is kept from the image before it goes to the graphics card:
+    // reading it back from there costs a software renderer tens of milliseconds per atlas.
+    private static (Font Font, byte[]? Coverage) LoadMerged(string path, int pixelSize, IReadOnlyList<int> extra, string? fallback)
     {
         const int padding = 4;
         var codePoints = new int[GlyphSet.CodePoints.Length + extra.Count];
@@ -97,7 +99,7 @@ public sealed unsafe class FontAtlas : IDisposable
         var main = Glyphs(path, pixelSize, codePoints);
         if (main == null)
         {
-            return default;
+            return (default, null);
         }
 
         var alternative = fallback is null ? null : Glyphs(fallback, pixelSize, codePoints);
@@ -127,8 +129,28 @@ public sealed unsafe class FontAtlas : IDisposable
             Recs = recs,
             Glyphs = merged,
         };
+        var coverage = CoverageOf(atlas);
         Raylib.UnloadImage(atlas);
-        return font;
+        return (font, coverage);
+    }
+
+    /// <summary>The alpha of a grey-and-alpha image (what raylib packs glyphs into), or null for another format.</summary>
+    private static byte[]? CoverageOf(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Data == null)
+        {
+            return null;
+        }
+
+        var count = image.Width * image.Height;
+        var coverage = new byte[count];
+        var texels = (byte*)image.Data;
+        for (var i = 0; i < count; i++)
+        {
+            coverage[i] = texels[(2 * i) + 1];
+        }
+
+        return coverage;
     }
 
     private static GlyphInfo* Glyphs(string path, int pixelSize, int[] codePoints)

@@ -21,7 +21,8 @@ public sealed class FontCache : IDisposable
     public const int MaxExtra = 128;
 
     private readonly string? path;
-    private readonly string? fallback;
+    private readonly Log log;
+    private readonly Lazy<string?> fallback;
     private readonly Dictionary<int, FontAtlas> atlases = [];
     private readonly List<int> extra = [];
     private FontAtlas? builtIn;
@@ -32,13 +33,19 @@ public sealed class FontCache : IDisposable
     /// <paramref name="fallback"/> (an emoji or symbol font), else show as the replacement mark.
     /// </summary>
     public FontCache(string? path, Log log, string? fallback = null)
+        : this(path, log, () => fallback)
+    {
+    }
+
+    /// <summary>
+    /// As above, with the fallback font asked for only when a character beyond the usual set first turns up:
+    /// finding it may ask fontconfig, which the first frames should not wait for.
+    /// </summary>
+    public FontCache(string? path, Log log, Func<string?> findFallback)
     {
         this.path = path;
-        this.fallback = fallback;
-        if (path is not null && fallback is not null)
-        {
-            log.Info($"emoji and symbols from {fallback}");
-        }
+        this.log = log;
+        fallback = new Lazy<string?>(findFallback, LazyThreadSafetyMode.ExecutionAndPublication);
 
         if (path is null)
         {
@@ -93,11 +100,23 @@ public sealed class FontCache : IDisposable
         var size = AtlasSizeFor(pixelSize);
         if (!atlases.TryGetValue(size, out var atlas))
         {
-            atlas = FontAtlas.Load(path, size, extra, fallback) ?? (builtIn ??= FontAtlas.BuiltIn());
+            atlas = FontAtlas.Load(path, size, extra, extra.Count > 0 ? Fallback() : null) ?? (builtIn ??= FontAtlas.BuiltIn());
             atlases[size] = atlas;
         }
 
         return atlas;
+    }
+
+    private string? Fallback()
+    {
+        var known = fallback.IsValueCreated;
+        var found = fallback.Value;
+        if (!known && found is not null)
+        {
+            log.Info($"emoji and symbols from {found}");
+        }
+
+        return found;
     }
 
     /// <summary>Characters beyond the usual set that the atlases were asked to hold so far.</summary>

@@ -38,6 +38,7 @@ public sealed class OutlinedTextCache : IDisposable
     private byte[] fill = [];
     private byte[] outline = [];
     private Color[] pixels = [];
+    private readonly OutlineWidening widening = new();
     private long frame;
 
     public OutlinedTextCache(FontCache fonts) => this.fonts = fonts;
@@ -209,7 +210,7 @@ public sealed class OutlinedTextCache : IDisposable
         f.Clear();
         o.Clear();
         fonts.Rasterize(text, pixelSize, f, width, new Vector2(margin, margin));
-        Widen(f, o, width, height, outlinePixels);
+        widening.Widen(f, o, width, height, outlinePixels);
 
         // The text over its outline, in straight alpha.
         for (var i = 0; i < count; i++)
@@ -247,47 +248,6 @@ public sealed class OutlinedTextCache : IDisposable
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return new Entry(texture, margin);
-    }
-
-    /// <summary>The coverage grown by a solid disc of <paramref name="radius"/> pixels, fading over one more.</summary>
-    private static void Widen(ReadOnlySpan<byte> from, Span<byte> into, int width, int height, float radius)
-    {
-        var reach = (int)MathF.Ceiling(radius) + 1;
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                var best = 0f;
-                for (var dy = -reach; dy <= reach; dy++)
-                {
-                    var sy = y + dy;
-                    if (sy < 0 || sy >= height)
-                    {
-                        continue;
-                    }
-
-                    for (var dx = -reach; dx <= reach; dx++)
-                    {
-                        var sx = x + dx;
-                        if (sx < 0 || sx >= width)
-                        {
-                            continue;
-                        }
-
-                        var c = from[(sy * width) + sx];
-                        if (c == 0 || c <= best)
-                        {
-                            continue;
-                        }
-
-                        var weight = Math.Clamp(radius + 1f - MathF.Sqrt((dx * dx) + (dy * dy)), 0f, 1f);
-                        best = MathF.Max(best, c * weight);
-                    }
-                }
-
-                into[(y * width) + x] = (byte)(best + 0.5f);
-            }
-        }
     }
 
     private static void Grow<T>(ref T[] buffer, int count)

@@ -19,8 +19,12 @@ namespace Ledgefall.Game.Battle;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    [ThreadStatic]
-    public static GameManager instance = null!;
+    /// <summary>The current session's published one.</summary>
+    public static GameManager instance
+    {
+        get => GameSession.Current.Registry.GameManager!;
+        set => GameSession.Current.Registry.GameManager = value;
+    }
 
     // Designer values.
     /// <summary>The battle map templates, in level order.</summary>

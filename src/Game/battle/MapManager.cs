@@ -12,8 +12,12 @@ namespace Ledgefall.Game.Battle;
 /// </summary>
 public sealed class MapManager : Behaviour
 {
-    [ThreadStatic]
-    public static MapManager instance = null!;
+    /// <summary>The current session's published one.</summary>
+    public static MapManager instance
+    {
+        get => GameSession.Current.Registry.MapManager!;
+        set => GameSession.Current.Registry.MapManager = value;
+    }
 
     // Designer values.
     /// <summary>This map's navigation graph blob.</summary>

@@ -18,8 +18,12 @@ namespace Ledgefall.Game.Battle;
 /// </summary>
 public sealed class PanelGamePlay : Behaviour
 {
-    [ThreadStatic]
-    public static PanelGamePlay instance = null!;
+    /// <summary>The current session's published one.</summary>
+    public static PanelGamePlay instance
+    {
+        get => GameSession.Current.Registry.PanelGamePlay!;
+        set => GameSession.Current.Registry.PanelGamePlay = value;
+    }
 
     // Every text the clock can show, made once: a new text each frame would feed the garbage collector all battle long.
     private static readonly string[] ClockTexts = MakeClockTexts();
@@ -164,4 +168,10 @@ public sealed class PanelGamePlay : Behaviour
             yield return null;
         }
     }
+
+    protected override Action<Behaviour>? NamedCall(string methodName) => methodName switch
+    {
+        nameof(DelaySoundIntro2) => static b => ((PanelGamePlay)b).DelaySoundIntro2(),
+        _ => base.NamedCall(methodName),
+    };
 }

@@ -14,9 +14,12 @@ public abstract class singleTon<T> : Behaviour
     /// <summary>Designer value: move the object to the root and keep it across scene loads.</summary>
     public bool dontDestroy;
 
-    /// <summary>The published instance, one per <typeparamref name="T"/>, or none.</summary>
-    [ThreadStatic]
-    protected static T? m_instance;
+    /// <summary>The current session's published instance of <typeparamref name="T"/>, or none.</summary>
+    protected static T? m_instance
+    {
+        get => GameSession.Current.Registry.Singleton<T>();
+        set => GameSession.Current.Registry.SetSingleton(value);
+    }
 
     /// <summary>The published instance; when there is none, a new object named after <typeparamref name="T"/> carries one.</summary>
     public static T Instance

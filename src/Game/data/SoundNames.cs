@@ -18,6 +18,12 @@ public static class SoundNames
     /// <summary>Loops while the player's fighter runs.</summary>
     public const string footsteps = "footsteps";
 
+    /// <summary>A fighter leaves the ground, on either jump.</summary>
+    public const string jump = "jump";
+
+    /// <summary>A fighter comes down from a jump.</summary>
+    public const string land = "land";
+
     /// <summary>The first intro animation: the count-down.</summary>
     public const string introCountdown = "intro_countdown";
 

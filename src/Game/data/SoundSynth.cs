@@ -6,7 +6,8 @@ namespace Ledgefall.Game.Data;
 /// <summary>
 /// Renders a <see cref="SoundRecipe"/> to a mono <see cref="AudioClip"/> at 44100 Hz: band-limited oscillators or noise per
 /// note, an ADSR envelope, an optional pitch slide and two-pole filter, the tracks mixed, the whole scaled to
-/// the recipe's peak level (never above 0.9) and faded in and out over a few milliseconds so it never clicks.
+/// the recipe's peak level (never above 0.9). A one-shot fades out over a few milliseconds so it never clicks;
+/// a loop's notes ring on across the seam into its start, so it repeats without a dip or a click.
 /// Pure and deterministic: the same recipe and name always give the same samples.
 /// </summary>
 public static class SoundSynth
@@ -16,7 +17,8 @@ public static class SoundSynth
     /// <summary>The highest peak a clip may have.</summary>
     public const float MaxLevel = 0.9f;
 
-    private const float EdgeFadeSeconds = 0.004f;
+    private const float FadeInSeconds = 0.0003f;
+    private const float FadeOutSeconds = 0.004f;
     private const int SweepBlock = 32;
 
     /// <summary>The clip of <paramref name="recipe"/>; a loop recipe lasts exactly its beats so it can repeat seamlessly.</summary>
@@ -44,7 +46,7 @@ public static class SoundSynth
             }
         }
 
-        Finish(mix, Math.Clamp(recipe.level, 0f, MaxLevel));
+        Finish(mix, Math.Clamp(recipe.level, 0f, MaxLevel), recipe.loop);
         return new AudioClip(name, SampleRate, 1, mix);
     }
 
@@ -92,15 +94,9 @@ public static class SoundSynth
         var sustain = Math.Clamp(env.sustain, 0f, 1f);
         var release = Math.Max(1, (int)(env.release * SampleRate));
         held = Math.Max(1, held);
-        var available = mix.Length - start;
-        if (loop && held + release > available)
-        {
-            // A loop must be silent at its seam: the last notes let go in time.
-            release = Math.Max(1, Math.Min(release, available / 2));
-            held = Math.Max(1, available - release);
-        }
 
-        var length = Math.Min(held + release, available);
+        // In a loop a note's tail carries on past the seam into the loop's start, as it would on the next pass.
+        var length = loop ? Math.Min(held + release, mix.Length) : Math.Min(held + release, mix.Length - start);
         var levelAtRelease = EnvelopeHeld(held, attack, decay, sustain);
         var gain = instrument.volume * velocity;
 
@@ -152,7 +148,8 @@ public static class SoundSynth
             var envelope = i < held
                 ? EnvelopeHeld(i, attack, decay, sustain)
                 : levelAtRelease * (1f - ((i - held) / (float)release));
-            mix[start + i] += value * envelope * gain;
+            var at = start + i;
+            mix[at < mix.Length ? at : at - mix.Length] += value * envelope * gain;
         }
     }
 
@@ -208,7 +205,7 @@ public static class SoundSynth
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Finish(float[] samples, float level)
+    private static void Finish(float[] samples, float level, bool loop)
     {
         var peak = 0f;
         for (var i = 0; i < samples.Length; i++)
@@ -217,17 +214,21 @@ public static class SoundSynth
         }
 
         var scale = peak > 0f ? level / peak : 0f;
-        var fade = Math.Min((int)(EdgeFadeSeconds * SampleRate), samples.Length / 2);
+
+        // A loop has no edges to hide: its seam is continuous. A one-shot's attack is its envelope's; the
+        // fade-in only catches an oscillator that starts off zero, short enough to leave the first peak whole.
+        var fadeIn = loop ? 0 : Math.Min((int)(FadeInSeconds * SampleRate), samples.Length / 2);
+        var fadeOut = loop ? 0 : Math.Min((int)(FadeOutSeconds * SampleRate), samples.Length / 2);
         for (var i = 0; i < samples.Length; i++)
         {
             var edge = 1f;
-            if (i < fade)
+            if (i < fadeIn)
             {
-                edge = i / (float)fade;
+                edge = i / (float)fadeIn;
             }
-            else if (i >= samples.Length - fade)
+            else if (i >= samples.Length - fadeOut)
             {
-                edge = (samples.Length - 1 - i) / (float)fade;
+                edge = (samples.Length - 1 - i) / (float)fadeOut;
             }
 
             samples[i] *= scale * edge;

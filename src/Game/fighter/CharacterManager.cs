@@ -34,6 +34,10 @@ public sealed partial class CharacterManager : Behaviour
     /// <summary>Fighters the reach scan may see at once before its list grows.</summary>
     private const int ReachCapacity = 16;
 
+    /// <summary>How loud a jump or a landing plays, of the fighter's source volume.</summary>
+    private const float PlayerMoveVolume = 0.7f;
+    private const float AiMoveVolume = 0.45f;
+
     private static readonly Quaternion HalfTurnAboutVertical = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     /// <summary>Colour number, from 1.</summary>
@@ -293,6 +297,12 @@ public sealed partial class CharacterManager : Behaviour
 
     private void EnterJump(AnimationNames names)
     {
+        // A weapon change re-enters the state mid-air; only a push off is heard.
+        if (!changeWeapon)
+        {
+            PlayMoveSound(SoundManager.instance?.audioClipJump);
+        }
+
         if (isJumping)
         {
             if (!changeWeapon || attackJump)
@@ -389,6 +399,18 @@ public sealed partial class CharacterManager : Behaviour
         else
         {
             audioCharacter.Stop();
+        }
+    }
+
+    /// <summary>
+    /// Jumps and landings ring over the fighter's other sounds rather than cutting them, and softly: four
+    /// fighters jump all battle long, and the player's own moves matter most to the player.
+    /// </summary>
+    private void PlayMoveSound(AudioClip? clip)
+    {
+        if (SoundIsOn && audioCharacter is not null && clip is not null)
+        {
+            audioCharacter.PlayOneShot(clip, isAI ? AiMoveVolume : PlayerMoveVolume);
         }
     }
 
@@ -497,6 +519,7 @@ public sealed partial class CharacterManager : Behaviour
                 isJumping = false;
                 isJump1 = false;
                 canJump = true;
+                PlayMoveSound(SoundManager.instance?.audioClipLand);
                 SetStateCharacter(str_Idle);
             }
         }

@@ -9,8 +9,12 @@ namespace Ledgefall.Game.Fighter;
 /// </summary>
 public sealed class PlayerManager : Behaviour
 {
-    [ThreadStatic]
-    public static PlayerManager instance = null!;
+    /// <summary>The current session's published one.</summary>
+    public static PlayerManager instance
+    {
+        get => GameSession.Current.Registry.PlayerManager!;
+        set => GameSession.Current.Registry.PlayerManager = value;
+    }
 
     /// <summary>The controls of the current battle's player fighter; none before the first battle.</summary>
     public ControlPlayer? controlPlayer;

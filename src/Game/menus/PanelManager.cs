@@ -13,8 +13,12 @@ public sealed class PanelManager : Behaviour
 {
     public const float FadeSeconds = 0.5f;
 
-    [ThreadStatic]
-    public static PanelManager instance = null!;
+    /// <summary>The current session's published one.</summary>
+    public static PanelManager instance
+    {
+        get => GameSession.Current.Registry.PanelManager!;
+        set => GameSession.Current.Registry.PanelManager = value;
+    }
 
     // Designer values.
     public SceneObject[] panelGame = [];

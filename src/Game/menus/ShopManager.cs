@@ -25,8 +25,12 @@ public sealed class ShopManager : Behaviour
     /// <summary>Set rows before this one stand for the colour looks and get no tile.</summary>
     public const int FirstSetRow = 6;
 
-    [ThreadStatic]
-    public static ShopManager instance = null!;
+    /// <summary>The current session's published one.</summary>
+    public static ShopManager instance
+    {
+        get => GameSession.Current.Registry.ShopManager!;
+        set => GameSession.Current.Registry.ShopManager = value;
+    }
 
     // Designer values.
     /// <summary>The pages in tab order: colours, hats, sets, pets.</summary>

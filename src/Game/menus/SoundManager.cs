@@ -6,7 +6,7 @@ namespace Ledgefall.Game.Menus;
 
 /// <summary>
 /// The shared audio sources and clips: music chosen by a small id, the click, the wheel tick, pickups,
-/// footsteps and the hurt clips. Effects play only while sound is on; music off mutes the music source.
+/// footsteps and the hurt, jump and landing clips. Effects play only while sound is on; music off mutes the music source.
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
@@ -15,8 +15,15 @@ public sealed class SoundManager : Behaviour
     public const int MusicWin = 2;
     public const int MusicLose = 3;
 
-    [ThreadStatic]
-    public static SoundManager instance = null!;
+    /// <summary>The music source's volume: the music sits under the effects.</summary>
+    public const float MusicVolume = 0.55f;
+
+    /// <summary>The current session's published one.</summary>
+    public static SoundManager instance
+    {
+        get => GameSession.Current.Registry.SoundManager!;
+        set => GameSession.Current.Registry.SoundManager = value;
+    }
 
     // Designer values, in declared order.
     public AudioSource audioItem = null!;
@@ -29,6 +36,8 @@ public sealed class SoundManager : Behaviour
     public AudioClip? audioClipItemHp;
     public AudioClip? audioClipHurt1;
     public AudioClip? audioClipHurt2;
+    public AudioClip? audioClipJump;
+    public AudioClip? audioClipLand;
     public AudioClip? audioClipHome;
     public AudioClip? audioClipInGame;
     public AudioClip? audioClipWin;

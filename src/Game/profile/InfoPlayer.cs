@@ -1,82 +1,106 @@
 using Ledgefall.Platform.Scene;
-using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game.Profile;
 
 /// <summary>
-/// The player's profile: static fields mirroring the settings store, read when the main scene creates this
-/// behaviour (before any other behaviour reads the profile). Whoever changes a field writes its key
-/// (<see cref="SettingsKeys"/>) at once. The one difference from the store: a stored colour 0 is held as 1.
+/// The player's profile as the game reads it: static names over the current session's
+/// <see cref="PlayerProfile"/>, read from the settings store when the main scene creates this behaviour
+/// (before any other behaviour reads the profile). Whoever changes a field writes its key
+/// (<see cref="SettingsKeys"/>). The one difference from the store: a stored colour 0 is held as 1.
 /// </summary>
 public sealed class InfoPlayer : Behaviour
 {
-    [ThreadStatic]
-    public static int goldPlayer;
-    [ThreadStatic]
-    public static string namePlayer = null!;
+    public static int goldPlayer
+    {
+        get => Profile.goldPlayer;
+        set => Profile.goldPlayer = value;
+    }
+
+    public static string namePlayer
+    {
+        get => Profile.namePlayer;
+        set => Profile.namePlayer = value;
+    }
 
     /// <summary>The worn colour, counted from 1 (skin "mau/" followed by it).</summary>
-    [ThreadStatic]
-    public static int idColorPlayer;
+    public static int idColorPlayer
+    {
+        get => Profile.idColorPlayer;
+        set => Profile.idColorPlayer = value;
+    }
 
     /// <summary>Skin of the worn set; "" for the colour look.</summary>
-    [ThreadStatic]
-    public static string nameSkinPlayer = null!;
+    public static string nameSkinPlayer
+    {
+        get => Profile.nameSkinPlayer;
+        set => Profile.nameSkinPlayer = value;
+    }
 
     /// <summary>Attachment of the worn hat; "" for none.</summary>
-    [ThreadStatic]
-    public static string nameHatPlayer = null!;
+    public static string nameHatPlayer
+    {
+        get => Profile.nameHatPlayer;
+        set => Profile.nameHatPlayer = value;
+    }
 
-    [ThreadStatic]
-    public static int isSelectSet;
+    public static int isSelectSet
+    {
+        get => Profile.isSelectSet;
+        set => Profile.isSelectSet = value;
+    }
 
     /// <summary>0: sound effects on; 1: off.</summary>
-    [ThreadStatic]
-    public static int settingSound;
+    public static int settingSound
+    {
+        get => Profile.settingSound;
+        set => Profile.settingSound = value;
+    }
 
     /// <summary>0: music on; 1: muted.</summary>
-    [ThreadStatic]
-    public static int settingMusic;
+    public static int settingMusic
+    {
+        get => Profile.settingMusic;
+        set => Profile.settingMusic = value;
+    }
 
     /// <summary>Local date of the last daily reward, "yyyy:MM:dd"; "" before the first.</summary>
-    [ThreadStatic]
-    public static string SaveDateDaily = null!;
+    public static string SaveDateDaily
+    {
+        get => Profile.SaveDateDaily;
+        set => Profile.SaveDateDaily = value;
+    }
 
-    [ThreadStatic]
-    public static int SaveIndexDaily;
-    [ThreadStatic]
-    public static int IdPetPlayer;
+    public static int SaveIndexDaily
+    {
+        get => Profile.SaveIndexDaily;
+        set => Profile.SaveIndexDaily = value;
+    }
+
+    public static int IdPetPlayer
+    {
+        get => Profile.IdPetPlayer;
+        set => Profile.IdPetPlayer = value;
+    }
 
     /// <summary>Battles won since the last free wheel turn, 0 to 4.</summary>
-    [ThreadStatic]
-    public static int ProcessNow;
+    public static int ProcessNow
+    {
+        get => Profile.ProcessNow;
+        set => Profile.ProcessNow = value;
+    }
 
     /// <summary>Battles won, counted from 0.</summary>
-    [ThreadStatic]
-    public static int LevelPlayer;
-
-    public override void Awake() => Load(GameServices.Settings);
-
-    private static void Load(ISettingsStore store)
+    public static int LevelPlayer
     {
-        goldPlayer = store.GetInt(SettingsKeys.goldPlayer);
-        namePlayer = store.GetString(SettingsKeys.namePlayer);
-        idColorPlayer = store.GetInt(SettingsKeys.idColorPlayer);
-        nameSkinPlayer = store.GetString(SettingsKeys.nameSkinPlayer);
-        nameHatPlayer = store.GetString(SettingsKeys.nameHatPlayer);
-        isSelectSet = store.GetInt(SettingsKeys.isSelectSet);
-        settingSound = store.GetInt(SettingsKeys.settingSound);
-        settingMusic = store.GetInt(SettingsKeys.settingMusic);
-        SaveDateDaily = store.GetString(SettingsKeys.SaveDateDaily);
-        SaveIndexDaily = store.GetInt(SettingsKeys.SaveIndexDaily);
-        IdPetPlayer = store.GetInt(SettingsKeys.IdPetPlayer);
-        ProcessNow = store.GetInt(SettingsKeys.ProcessNow);
-        LevelPlayer = store.GetInt(SettingsKeys.LevelPlayer);
+        get => Profile.LevelPlayer;
+        set => Profile.LevelPlayer = value;
+    }
 
-        // Colours count from 1; the store is left as it is until a colour is chosen.
-        if (idColorPlayer == 0)
-        {
-            idColorPlayer = 1;
-        }
+    private static PlayerProfile Profile => GameSession.Current.Profile;
+
+    public override void Awake()
+    {
+        var session = GameSession.Of(Engine);
+        session.Profile.Load(session.Settings);
     }
 }

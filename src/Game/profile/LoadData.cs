@@ -9,8 +9,11 @@ namespace Ledgefall.Game.Profile;
 public sealed class LoadData : Behaviour
 {
     /// <summary>The catalogs of the main scene; replaced each time the main scene creates one.</summary>
-    [ThreadStatic]
-    public static LoadData instance = null!;
+    public static LoadData instance
+    {
+        get => GameSession.Current.Registry.LoadData!;
+        set => GameSession.Current.Registry.LoadData = value;
+    }
 
     public DataGame dataGame = new();
 

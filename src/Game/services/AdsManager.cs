@@ -15,8 +15,12 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
     /// <summary>The longest retry wait is 2 to this power, in seconds.</summary>
     public const int MaxRetryExponent = 6;
 
-    [ThreadStatic]
-    public static AdsManager instance = null!;
+    /// <summary>The current session's published one.</summary>
+    public static AdsManager instance
+    {
+        get => GameSession.Current.Registry.AdsManager!;
+        set => GameSession.Current.Registry.AdsManager = value;
+    }
 
     // Designer values (settings of the installation).
     public string SDK_KEY = string.Empty;
@@ -174,4 +178,10 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
     }
 
     private static bool IsLive(AdsManager? manager) => manager is not null && Platform.Scene.Engine.Exists(manager);
+
+    protected override Action<Behaviour>? NamedCall(string methodName) => methodName switch
+    {
+        nameof(LoadRewardedAd) => static b => ((AdsManager)b).LoadRewardedAd(),
+        _ => base.NamedCall(methodName),
+    };
 }

@@ -15,8 +15,12 @@ public sealed class InitNotification : Behaviour
     /// <summary>Handed back by the facility when the reminder opens the app.</summary>
     public const string CustomData = "Opened from a minimised notification";
 
-    [ThreadStatic]
-    public static InitNotification instance = null!;
+    /// <summary>The current session's published one.</summary>
+    public static InitNotification instance
+    {
+        get => GameSession.Current.Registry.InitNotification!;
+        set => GameSession.Current.Registry.InitNotification = value;
+    }
 
     // Designer values.
     public string gameTitle = "Game Title";

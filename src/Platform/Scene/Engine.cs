@@ -41,6 +41,9 @@ public sealed class Engine
     /// <summary>The log every part of the engine writes to.</summary>
     public Log Log { get; }
 
+    /// <summary>Whatever the host runs this engine for (the game keeps its session here); the engine never looks at it.</summary>
+    public object? Context { get; set; }
+
     /// <summary>The name of the scene loaded last; "" before any.</summary>
     public string ActiveSceneName { get; private set; } = string.Empty;
 

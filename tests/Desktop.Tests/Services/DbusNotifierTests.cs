@@ -55,25 +55,17 @@ public sealed class DbusNotifierTests
         using var notifier = new DbusNotifier(bus.Address, "Ledgefall", _ => string.Empty, log);
         Assert.True(await notifier.IsAvailableAsync());
         var engine = new Engine(1, log);
-        GameServices.Engine = engine;
-        GameServices.Notifier = notifier;
+        new GameSession(engine) { Notifier = notifier }.MakeCurrent();
         var reminder = engine.CreateObject("InitNotification").AddComponent<InitNotification>();
         reminder.gameTitle = "Ledgefall";
         reminder.notificationBody = "Your fighter waits.";
         reminder.minute = 0;
         engine.Frame(0.016f);
 
-        // The game's services belong to the thread that drives its engine, and an await may resume on another.
-        void Focus(bool hasFocus)
-        {
-            GameServices.Engine = engine;
-            GameServices.Notifier = notifier;
-            engine.SetApplicationFocus(hasFocus);
-        }
-
-        Focus(false);
+        // The session follows the test across its awaits, whichever thread each resumes on.
+        engine.SetApplicationFocus(false);
         Assert.Equal("Notify Ledgefall||Ledgefall|Your fighter waits.", await service.NextAsync(5));
-        Focus(true);
+        engine.SetApplicationFocus(true);
         Assert.Equal("CloseNotification 1", await service.NextAsync(5));
     }
 

@@ -14,7 +14,7 @@ public sealed class PoolTests
     public PoolTests()
     {
         engine.Log.AddSink(log);
-        GameServices.Engine = engine;
+        new GameSession(engine).MakeCurrent();
         var template = engine.CreateTemplate("Bullet");
         SceneObject? container = null;
         poolManager? made = null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Host;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Services;
@@ -12,17 +13,15 @@ namespace Ledgefall.Game.Tests.Harness;
 /// <summary>
 /// The real game, headless: an engine with seeded random, an in-memory settings store, a fixed clock,
 /// recording analytics and a rewarded-video service whose answers a test sets, with the real scenes registered. Frames are stepped explicitly at 60 per second.
-/// Tests that use it belong to <see cref="GameStaticsCollection"/>, since the game keeps static state.
+/// Each harness is a session of its own, current in the test that made it.
 /// </summary>
 public sealed class GameHarness
 {
     /// <summary>One frame of the harness, in seconds.</summary>
-    public const float FrameSeconds = 1f / 60f;
+    public const float FrameSeconds = HeadlessGame.FrameSeconds;
 
     /// <summary>The date the clock shows unless a test sets another.</summary>
-    public static readonly DateTime DefaultNow = new(2026, 3, 14, 10, 30, 0, DateTimeKind.Local);
-
-    private static readonly Lazy<GameContent> SharedContent = new(GameContent.Load, isThreadSafe: true);
+    public static readonly DateTime DefaultNow = HeadlessSetup.DefaultNow;
 
     /// <param name="seed">The engine's random seed.</param>
     /// <param name="store">The settings to start from; an empty store by default (a first start).</param>
@@ -33,31 +32,31 @@ public sealed class GameHarness
     {
         Store = store ?? new MemorySettingsStore();
         Clock = new FixedClock(now ?? DefaultNow);
-        Engine = new Engine(seed);
-        Engine.Log.AddSink(LogLines);
-        GameServices.Engine = Engine;
-        GameServices.Settings = Store;
-        GameServices.Clock = Clock;
-        GameServices.Analytics = Analytics;
-        GameServices.RewardedVideos = RewardedVideos;
-        GameServices.RewardedVideoSettings = RewardedVideoSettings.Default;
-        GameServices.Social = Social;
-        GameServices.Notifier = Notifier;
-        GameServices.Attribution = Attribution;
-        GameServices.AttributionToken = string.Empty;
-        GameScenes.Register(Engine, Content);
-        Engine.GetSystem<UiSystem>().WindowSize = new Vector2(1920f, 1080f);
+        var log = new Log();
+        log.AddSink(LogLines);
+        Game = new HeadlessGame(new HeadlessSetup
+        {
+            Seed = seed,
+            Store = Store,
+            Clock = Clock,
+            Analytics = Analytics,
+            Outside = new OutsideServices(RewardedVideos, RewardedVideoSettings.Default, Social, Notifier, Attribution, string.Empty),
+            Log = log,
+            Scene = scene,
+        });
         beforeLoad?.Invoke(this);
-        Engine.LoadScene(scene);
-
-        // The load happens at the end of a frame; the next frame starts the scene's behaviours.
-        Engine.Frame(0f);
+        Game.Load();
     }
 
-    /// <summary>The designer content, read once for the whole test run.</summary>
-    public static GameContent Content => SharedContent.Value;
+    /// <summary>The game under test.</summary>
+    public HeadlessGame Game { get; }
 
-    public Engine Engine { get; }
+    /// <summary>The designer content, read once for the whole test run.</summary>
+    public static GameContent Content => HeadlessGame.SharedGameContent;
+
+    public Engine Engine => Game.Engine;
+
+    public GameSession Session => Game.Session;
 
     public ISettingsStore Store { get; }
 

@@ -1,4 +1,5 @@
 using Ledgefall.Game.Data;
+using Ledgefall.Platform.Audio;
 
 namespace Ledgefall.Game.Tests.Data;
 
@@ -15,6 +16,8 @@ public sealed class SoundSynthTests
         { SoundNames.hurt1, 0.05f, 0.6f },
         { SoundNames.hurt2, 0.1f, 1f },
         { SoundNames.footsteps, 0.3f, 1.2f },
+        { SoundNames.jump, 0.05f, 0.3f },
+        { SoundNames.land, 0.05f, 0.3f },
         { SoundNames.introCountdown, 1f, 3.5f },
         { SoundNames.introFight, 0.3f, 2f },
         { SoundNames.jingleWin, 1.5f, 5f },
@@ -38,14 +41,20 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
-    public void EveryClipStaysBelowTheCeilingAndStartsAndEndsSilent()
+    public void EveryClipPeaksAtItsLevelAndAOneShotStartsAndEndsSilent()
     {
         foreach (var clip in RenderedSounds.All.Values)
         {
             var samples = clip.Samples.ToArray();
             var peak = samples.Max(MathF.Abs);
-            Assert.True(peak is > 0.05f and <= SoundSynth.MaxLevel, $"{clip.Name}: peak {peak}");
-            Assert.True(MathF.Abs(samples[0]) < 0.01f && MathF.Abs(samples[^1]) < 0.01f, $"{clip.Name} clicks at an edge");
+            var level = Math.Min(SoundBank.ReadRecipe(Path.Combine(SoundBank.Folder, clip.Name + ".json")).level, SoundSynth.MaxLevel);
+
+            // The edge fade must not cut the first peak of a short click.
+            Assert.True(MathF.Abs(peak - level) < 0.005f, $"{clip.Name}: peak {peak}, level {level}");
+            if (!RenderedSounds.All.IsLoop(clip.Name))
+            {
+                Assert.True(MathF.Abs(samples[0]) < 0.01f && MathF.Abs(samples[^1]) < 0.01f, $"{clip.Name} clicks at an edge");
+            }
         }
     }
 
@@ -67,9 +76,29 @@ public sealed class SoundSynthTests
             steepest = Math.Max(steepest, MathF.Abs(samples[i] - samples[i - 1]));
         }
 
-        Assert.True(seam <= steepest * 0.1f, $"seam {seam}, steepest step {steepest}");
-        var nearEdge = (int)(0.0002f * clip.SampleRate);
-        Assert.True(samples.Take(nearEdge).Concat(samples.TakeLast(nearEdge)).All(s => MathF.Abs(s) < 0.05f));
+        Assert.True(seam <= steepest * 0.25f, $"seam {seam}, steepest step {steepest}");
+    }
+
+    [Theory]
+    [InlineData("music_home")]
+    [InlineData("music_battle")]
+    public void MusicKeepsItsLevelIntoTheLoopPoint(string name)
+    {
+        var samples = RenderedSounds.All[name].Samples.Span;
+        var recipe = SoundBank.ReadRecipe(Path.Combine(SoundBank.Folder, name + ".json"));
+        var bar = (int)MathF.Round(4f * 60f / recipe.tempo * SoundSynth.SampleRate);
+        var window = SoundSynth.SampleRate / 10;
+
+        // The last 100 ms before the seam against the last 100 ms before every other bar line.
+        var beforeBarLines = new List<double>();
+        for (var line = bar; line < samples.Length - (bar / 2); line += bar)
+        {
+            beforeBarLines.Add(LoudnessMeter.RmsDb(samples, line - window, window));
+        }
+
+        var seam = LoudnessMeter.RmsDb(samples, samples.Length - window, window);
+        var usual = beforeBarLines.Order().ElementAt(beforeBarLines.Count / 2);
+        Assert.True(Math.Abs(seam - usual) <= 3.0, $"{name}: {seam:0.0} dBFS before the seam, {usual:0.0} before the other bar lines");
     }
 
     [Fact]

@@ -177,6 +177,7 @@ public sealed class CatalogTests
     public void LoadDataPublishesItselfWithItsCatalogs()
     {
         var engine = new Platform.Scene.Engine();
+        new GameSession(engine).MakeCurrent();
         LoadData? made = null;
         engine.Build(() =>
         {

@@ -8,10 +8,11 @@ namespace Ledgefall.Game.Tests.Profile;
 public sealed class InfoPlayerTests
 {
     private readonly MemorySettingsStore store = new();
+    private readonly Engine engine = new();
 
     public InfoPlayerTests()
     {
-        GameServices.Settings = store;
+        new GameSession(engine) { Settings = store }.MakeCurrent();
         // Leftovers of an earlier load must not pass for loaded values.
         InfoPlayer.goldPlayer = 99;
         InfoPlayer.namePlayer = "stale";
@@ -91,7 +92,6 @@ public sealed class InfoPlayerTests
     public void ProfileIsReadBeforeLaterObjectsOfTheSceneWake()
     {
         store.SetInt(SettingsKeys.ProcessNow, 3);
-        var engine = new Engine();
         ProfileReader? reader = null;
 
         engine.Build(() =>
@@ -103,7 +103,7 @@ public sealed class InfoPlayerTests
         Assert.Equal(3, reader!.processAtAwake);
     }
 
-    private static void CreateInfoPlayer() => new Engine().CreateObject("InfoPlayer").AddComponent<InfoPlayer>();
+    private void CreateInfoPlayer() => engine.CreateObject("InfoPlayer").AddComponent<InfoPlayer>();
 
     private sealed class ProfileReader : Behaviour
     {

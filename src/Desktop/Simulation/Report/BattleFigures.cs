@@ -1,3 +1,5 @@
+using Ledgefall.Host.Simulation;
+
 namespace Ledgefall.Desktop.Simulation.Report;
 
 /// <summary>

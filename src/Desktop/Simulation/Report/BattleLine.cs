@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Ledgefall.Desktop.Simulation;
+using Ledgefall.Host.Simulation;
 
 namespace Ledgefall.Desktop.Simulation.Report;
 

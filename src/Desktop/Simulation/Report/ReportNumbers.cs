@@ -17,11 +17,12 @@ public static class ReportNumbers
     /// <summary>A count with thousands marks: "10,000".</summary>
     public static string Count(int count) => count.ToString("N0", CultureInfo.InvariantCulture);
 
-    /// <summary>A change with its sign and unit: "+3.2 pts", "−1.5 s", "±0 pts" (the minus is the typographic one).</summary>
+    /// <summary>A change with its sign and unit: "+3.2 pts", "−1.5 s", "±0 pts", "+12" without a unit (the minus is the typographic one).</summary>
     public static string Change(double change, string unit)
     {
         var rounded = Math.Round(change, 1, MidpointRounding.AwayFromZero);
         var sign = rounded > 0 ? "+" : rounded < 0 ? "\u2212" : "\u00b1";
-        return sign + Math.Abs(rounded).ToString("0.#", CultureInfo.InvariantCulture) + " " + unit;
+        var text = sign + Math.Abs(rounded).ToString("0.#", CultureInfo.InvariantCulture);
+        return unit.Length == 0 ? text : text + " " + unit;
     }
 }

@@ -42,7 +42,8 @@ public sealed class ReportPage
         section.all { break-before: auto; }
         svg text { font-family: "DejaVu Sans", system-ui, sans-serif; fill: #111; }
         .tick, .note { font-size: 9px; fill: #444; }
-        .category, .value, .legend { font-size: 10px; }
+        .category, .legend { font-size: 10px; }
+        .value { font-size: 9px; }
         .axis-label { font-size: 10px; fill: #333; }
         .inside { font-size: 10px; font-weight: 600; fill: #000; stroke: #fff; stroke-width: 3px; paint-order: stroke; }
         .grid { stroke: #ddd; stroke-width: 1; }
@@ -248,7 +249,7 @@ public sealed class ReportPage
     {
         var rows = new List<(string Name, Func<BattleFigures, double?> Value, Func<double, string> Format, string Unit)>
         {
-            ("battles", g => g.Battles, v => ReportNumbers.Count((int)v), "battles"),
+            ("battles", g => g.Battles, v => ReportNumbers.Count((int)v), ""),
             ("time-outs", g => g.Battles == 0 ? null : g.Share(g.TimeOuts), ReportNumbers.Percent, "pts"),
             ("mean length", g => g.Battles == 0 ? null : g.MeanLength, ReportNumbers.Seconds, "s"),
             ("95th pct length", g => g.Battles == 0 ? null : g.P95Length, ReportNumbers.Seconds, "s"),
@@ -262,7 +263,7 @@ public sealed class ReportPage
 
         if (groups.Any(g => g.Faults > 0))
         {
-            rows.Add(("faults", g => g.Faults, v => ReportNumbers.Count((int)v), "faults"));
+            rows.Add(("faults", g => g.Faults, v => ReportNumbers.Count((int)v), ""));
         }
 
         w.WriteStartElement("table", Html);

@@ -1,3 +1,5 @@
+using Ledgefall.Host.Simulation;
+
 namespace Ledgefall.Desktop.Simulation.Report;
 
 /// <summary>A whole run's figures, per map and over all maps, with what its title names: seed, battles, maps, pilot.</summary>

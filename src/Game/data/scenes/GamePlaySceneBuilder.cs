@@ -250,7 +250,7 @@ public static class GamePlaySceneBuilder
         sound.audioItem = Source(engine, holder, "audioItem", null, loop: false);
         sound.audioStepFootPlayer = Source(engine, holder, "audioStepFootPlayer", content.Clip(SoundNames.footsteps), loop: true);
         sound.audioMusic = Source(engine, holder, "audioMusic", null, loop: true);
-        sound.audioMusic.Volume = 0.55f;
+        sound.audioMusic.Volume = SoundManager.MusicVolume;
         sound.audioClick = Source(engine, holder, "audioClick", content.Clip(SoundNames.click), loop: false);
         sound.audioSpin = Source(engine, holder, "audioSpin", content.Clip(SoundNames.wheelTick), loop: false);
         sound.audioClipItemGold = content.Clip(SoundNames.itemGold);
@@ -258,6 +258,8 @@ public static class GamePlaySceneBuilder
         sound.audioClipItemHp = content.Clip(SoundNames.itemHp);
         sound.audioClipHurt1 = content.Clip(SoundNames.hurt1);
         sound.audioClipHurt2 = content.Clip(SoundNames.hurt2);
+        sound.audioClipJump = content.Clip(SoundNames.jump);
+        sound.audioClipLand = content.Clip(SoundNames.land);
         sound.audioClipHome = content.Clip(SoundNames.musicHome);
         sound.audioClipInGame = content.Clip(SoundNames.musicBattle);
         sound.audioClipWin = content.Clip(SoundNames.jingleWin);

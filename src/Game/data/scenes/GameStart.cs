@@ -9,7 +9,7 @@ namespace Ledgefall.Game.Data.Scenes;
 public static class GameStart
 {
     /// <summary>
-    /// Sets <see cref="GameServices"/> (the outside services included), starts reading <see cref="GameContent"/>
+    /// Starts the engine's <see cref="GameSession"/> with its services (the outside ones included), starts reading <see cref="GameContent"/>
     /// (sounds are rendered there, once) and registers the scenes (with <paramref name="arena"/>, battles on
     /// the arena only). Returns the scene to load first: the loading scene. A data file that cannot be read
     /// throws <see cref="DataFileException"/> when the main scene is built.
@@ -24,19 +24,7 @@ public static class GameStart
         return GameScenes.Loading;
     }
 
-    /// <summary>Sets every one of <see cref="GameServices"/> for <paramref name="engine"/>, on the thread that will run it.</summary>
-    public static void UseServices(Engine engine, ISettingsStore settings, IClock clock, IAnalytics analytics, OutsideServices outside)
-    {
-        ArgumentNullException.ThrowIfNull(outside);
-        GameServices.RewardedVideos = outside.RewardedVideos;
-        GameServices.RewardedVideoSettings = outside.RewardedVideoSettings;
-        GameServices.Social = outside.Social;
-        GameServices.Notifier = outside.Notifier;
-        GameServices.Attribution = outside.Attribution;
-        GameServices.AttributionToken = outside.AttributionToken;
-        GameServices.Engine = engine;
-        GameServices.Settings = settings;
-        GameServices.Clock = clock;
-        GameServices.Analytics = analytics;
-    }
+    /// <summary>Starts <paramref name="engine"/>'s session with every outside service and makes it current in the calling flow of control.</summary>
+    public static GameSession UseServices(Engine engine, ISettingsStore settings, IClock clock, IAnalytics analytics, OutsideServices outside) =>
+        new GameSession(engine).Use(settings, clock, analytics, outside).MakeCurrent();
 }

@@ -1,5 +1,6 @@
 using Ledgefall.Desktop.Simulation;
 using Ledgefall.Desktop.Simulation.Report;
+using Ledgefall.Host.Simulation;
 
 namespace Ledgefall.Desktop.Tests.Simulation.Report;
 
@@ -64,6 +65,7 @@ public sealed class ReportFiguresTests
     [InlineData(-1.5, "s", "\u22121.5 s")]
     [InlineData(0.04, "pts", "\u00b10 pts")]
     [InlineData(-0.04, "pts", "\u00b10 pts")]
+    [InlineData(12.0, "", "+12")]
     public void AChangeIsWrittenWithItsSignAndUnit(double change, string unit, string text)
     {
         Assert.Equal(text, ReportNumbers.Change(change, unit));

@@ -3,6 +3,7 @@ using System.Xml.Linq;
 using AngleSharp.Html.Parser;
 using Ledgefall.Desktop.Simulation;
 using Ledgefall.Desktop.Simulation.Report;
+using Ledgefall.Host.Simulation;
 
 namespace Ledgefall.Desktop.Tests.Simulation.Report;
 
@@ -86,7 +87,9 @@ public sealed partial class ReportPageTests
     [InlineData(true, true)]
     public void ThePageIsValidHtmlWholeInItself(bool withBefore, bool withPlayer)
     {
-        var html = Page(Lines(After, withPlayer ? "novice" : null), withBefore ? Lines(Before) : null);
+        // A name from the data with markup in it must come out as text.
+        const string odd = "<b>Fist</b> & \"Co\"";
+        var html = Page(Lines(After, withPlayer ? "novice" : null).Select(b => b.Battle == 0 ? b with { WinnerWeapon = odd } : b), withBefore ? Lines(Before) : null);
 
         // Strict mode throws at the first parse error of the HTML standard's parser.
         var dom = new HtmlParser(new HtmlParserOptions { IsStrictMode = true }).ParseDocument(html);
@@ -105,6 +108,8 @@ public sealed partial class ReportPageTests
         }
 
         Assert.DoesNotContain("NaN", html, StringComparison.Ordinal);
+        Assert.Contains(odd, Figure(page, "map0", "weapons").Descendants(Svg + "text").Select(t => t.Value));
+        Assert.Empty(dom.QuerySelectorAll("b"));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Ledgefall.Desktop.Simulation;
 using Ledgefall.Desktop.Simulation.Report;
+using Ledgefall.Host.Simulation;
 
 namespace Ledgefall.Desktop.Tests.Simulation.Report;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ledgefall.Desktop.Replay;
+namespace Ledgefall.Host.Replay;
 
 /// <summary>The line a replay ends with, and whether it matched the recording.</summary>
 public static class ReplayVerdict

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Ledgefall.Platform.UI;
 
-namespace Ledgefall.Desktop.Replay;
+namespace Ledgefall.Host.Replay;
 
 /// <summary>
 /// A recorded session: the seed, the wall-clock start, the window size, the profile it started from and

@@ -1,6 +1,6 @@
 using Ledgefall.Platform.Scene;
 
-namespace Ledgefall.Desktop.Replay;
+namespace Ledgefall.Host.Replay;
 
 /// <summary>Plays a tape without a window: its frames back to back, each of the tape's fixed length.</summary>
 public sealed class ReplayHost

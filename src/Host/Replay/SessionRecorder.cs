@@ -2,7 +2,7 @@ using System.Numerics;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.UI;
 
-namespace Ledgefall.Desktop.Replay;
+namespace Ledgefall.Host.Replay;
 
 /// <summary>Tapes a session: every event the UI hears, with the frame it comes before, and each change of the window's size.</summary>
 public sealed class SessionRecorder

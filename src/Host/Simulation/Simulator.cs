@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Ledgefall.Game.Data.Scenes;
 
-namespace Ledgefall.Desktop.Simulation;
+namespace Ledgefall.Host.Simulation;
 
 /// <summary>
 /// Plays many battles without a window, spread over threads with one engine each, and hands the reports

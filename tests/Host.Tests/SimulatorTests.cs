@@ -1,7 +1,7 @@
-using Ledgefall.Desktop.Simulation;
 using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Host.Simulation;
 
-namespace Ledgefall.Desktop.Tests.Simulation;
+namespace Ledgefall.Host.Tests;
 
 public sealed class SimulatorTests
 {

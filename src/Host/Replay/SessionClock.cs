@@ -1,7 +1,7 @@
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
 
-namespace Ledgefall.Desktop.Replay;
+namespace Ledgefall.Host.Replay;
 
 /// <summary>
 /// The wall clock of a recorded or replayed session: its start plus the engine's unscaled time, so the

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ledgefall.Desktop.Replay;
+using Ledgefall.Host.Replay;
 using Ledgefall.Platform.UI;
 
-namespace Ledgefall.Desktop.Tests.Simulation;
+namespace Ledgefall.Host.Tests;
 
 public sealed class SessionTapeTests
 {

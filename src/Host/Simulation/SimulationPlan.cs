@@ -1,4 +1,4 @@
-namespace Ledgefall.Desktop.Simulation;
+namespace Ledgefall.Host.Simulation;
 
 /// <summary>Which battles a simulation plays: how many, from which seed, on which maps, over how many threads.</summary>
 public sealed record SimulationPlan(int Battles, ulong Seed, IReadOnlyList<int> Maps, int Jobs)

@@ -1,4 +1,4 @@
-namespace Ledgefall.Desktop.Simulation;
+namespace Ledgefall.Host.Simulation;
 
 /// <summary>The seed of battle k of a run: mixed from the run's seed and k, so any battle can be played again alone.</summary>
 public static class BattleSeeds

@@ -4,7 +4,7 @@ using Ledgefall.Game.Pickups;
 using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Scene;
 
-namespace Ledgefall.Desktop.Replay;
+namespace Ledgefall.Host.Replay;
 
 /// <summary>
 /// One number for the state a session ended in: every active fighter's place, speed, HP, state and

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Ledgefall.Desktop.Simulation;
+namespace Ledgefall.Host.Simulation;
 
 /// <summary>
 /// What one simulated battle came to. Nothing in it depends on the machine (no wall times), so two runs
@@ -47,7 +47,7 @@ public sealed record BattleReport
         s.Append(",\"map\":\"").Append(Map).Append('"');
         s.Append(",\"length\":").Append(Length.ToString("0.00", CultureInfo.InvariantCulture));
         s.Append(",\"winnerSlot\":").Append(WinnerSlot.ToString(CultureInfo.InvariantCulture));
-        s.Append(",\"winnerWeapon\":").Append(System.Text.Json.JsonSerializer.Serialize(WinnerWeapon));
+        s.Append(",\"winnerWeapon\":").Append(JsonText(WinnerWeapon));
         s.Append(",\"outcome\":\"").Append(Outcome).Append('"');
         s.Append(",\"timeOut\":").Append(TimeOut ? "true" : "false");
         s.Append(",\"deaths\":{");
@@ -65,9 +65,12 @@ public sealed record BattleReport
         s.Append("},\"coins\":").Append(Coins.ToString(CultureInfo.InvariantCulture));
         if (Fault is not null)
         {
-            s.Append(",\"fault\":").Append(System.Text.Json.JsonSerializer.Serialize(Fault));
+            s.Append(",\"fault\":").Append(JsonText(Fault));
         }
 
         return s.Append('}').ToString();
     }
+
+    /// <summary>A JSON string: the text in double quotes, escaped as the serializer escapes it.</summary>
+    private static string JsonText(string text) => "\"" + System.Text.Json.JsonEncodedText.Encode(text).ToString() + "\"";
 }

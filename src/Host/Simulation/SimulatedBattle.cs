@@ -13,7 +13,7 @@ using Ledgefall.Platform.Services;
 using Ledgefall.Platform.Storage;
 using Ledgefall.Platform.UI;
 
-namespace Ledgefall.Desktop.Simulation;
+namespace Ledgefall.Host.Simulation;
 
 /// <summary>
 /// One battle without a window on the real scene: a fresh engine with the battle's seed, an in-memory
@@ -30,12 +30,12 @@ public static class SimulatedBattle
 
     private const double StartLimitSeconds = 30.0;
 
-    public static BattleReport Run(GameContent content, int battle, ulong seed, int mapIndex)
+    public static BattleReport Run(GameContent content, int battle, ulong seed, int mapIndex, Action<Engine>? ended = null)
     {
         var tally = new BattleTally();
         try
         {
-            return Play(content, battle, seed, mapIndex, tally);
+            return Play(content, battle, seed, mapIndex, tally, ended);
         }
         catch (Exception e)
         {
@@ -44,27 +44,21 @@ public static class SimulatedBattle
                 Fault = $"{e.GetType().Name}: {e.Message}",
             };
         }
-        finally
-        {
-            GameServices.BattleObserver = null;
-        }
     }
 
-    private static BattleReport Play(GameContent content, int battle, ulong seed, int mapIndex, BattleTally tally)
-    {
-        var engine = StartEngine(content, seed, mapIndex, tally);
-        var time = engine.Time;
-        GameManager.instance.EventPlayGame();
-        List<CharacterManager>? slots = null;
-        while (!GameManager.instance.isGamePlay)
-        {
-            if (time.Time > StartLimitSeconds)
-            {
-                throw new InvalidOperationException($"the battle did not start within {StartLimitSeconds} s");
-            }
+    /// <summary>Plays <paramref name="scenario"/> to its result and hands <paramref name="ended"/> the engine as it ended.</summary>
+    public static BattleReport Run(GameContent content, BattleScenario scenario, Action<Engine>? ended = null) =>
+        Run(content, 0, scenario.Seed, scenario.Map, ended);
 
-            engine.Frame(FrameSeconds);
-            slots ??= PilotThePlayer(content.BattleMaps[mapIndex].Map);
+    private static BattleReport Play(GameContent content, int battle, ulong seed, int mapIndex, BattleTally tally, Action<Engine>? ended)
+    {
+        var game = Start(content, seed, mapIndex, tally);
+        var engine = game.Engine;
+        var time = engine.Time;
+        List<CharacterManager>? slots = null;
+        if (!game.PlayUntilBattle(StartLimitSeconds, FrameSeconds, () => slots ??= PilotThePlayer(content.BattleMaps[mapIndex].Map)))
+        {
+            throw new InvalidOperationException($"the battle did not start within {StartLimitSeconds} s");
         }
 
         if (slots is null)
@@ -88,6 +82,8 @@ public static class SimulatedBattle
             engine.Frame(FrameSeconds);
         }
 
+        ended?.Invoke(engine);
+
         // The clock ran out when nobody won and the player's fighter is still standing; otherwise it fell.
         var winner = GameManager.instance.characterWin;
         var outcome = winner is null ? "timeOut" : winner == slots[0] ? "win" : "loss";
@@ -103,22 +99,21 @@ public static class SimulatedBattle
             tally.Coins);
     }
 
-    private static Engine StartEngine(GameContent content, ulong seed, int mapIndex, BattleTally tally)
+    private static HeadlessGame Start(GameContent content, ulong seed, int mapIndex, BattleTally tally)
     {
         var store = new MemorySettingsStore();
-        var clock = new FixedClock(Today);
         store.SetInt(SettingsKeys.LevelPlayer, mapIndex);
         store.SetString(SettingsKeys.SaveDateDaily, DateText.Day(Today));
-        var engine = new Engine(seed, new Log());
-        GameStart.UseServices(engine, store, clock, new SilentAnalytics(), OutsideServices.Offline());
-        GameServices.DesktopOptions = null;
-        GameServices.BattleObserver = tally;
-        GameScenes.Register(engine, content);
-        engine.GetSystem<UiSystem>().WindowSize = new Vector2(1920f, 1080f);
-        engine.LoadScene(GameScenes.GamePlay);
-        engine.Frame(0f);
-        engine.Frame(FrameSeconds);
-        return engine;
+        var game = HeadlessGame.Start(new HeadlessSetup
+        {
+            Seed = seed,
+            Store = store,
+            Clock = new FixedClock(Today),
+            Content = content,
+            BattleObserver = tally,
+        });
+        game.StepFrames(1, FrameSeconds);
+        return game;
     }
 
     /// <summary>
@@ -172,12 +167,4 @@ public static class SimulatedBattle
     };
 
     public static string MapName(int mapIndex) => "map" + mapIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>Events go nowhere: a simulated battle reports through its tally.</summary>
-    private sealed class SilentAnalytics : IAnalytics
-    {
-        public void LogEvent(string name)
-        {
-        }
-    }
 }

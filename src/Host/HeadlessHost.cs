@@ -1,6 +1,6 @@
 using Ledgefall.Platform.Scene;
 
-namespace Ledgefall.Desktop;
+namespace Ledgefall.Host;
 
 /// <summary>Runs the engine without a window: frames back to back on a fixed delta.</summary>
 public sealed class HeadlessHost

@@ -2,7 +2,7 @@ using Ledgefall.Game;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Fighter;
 
-namespace Ledgefall.Desktop.Simulation;
+namespace Ledgefall.Host.Simulation;
 
 /// <summary>Counts one battle's deaths by cause and pickups by kind.</summary>
 public sealed class BattleTally : IBattleObserver

@@ -3,7 +3,7 @@ using Ledgefall.Platform.Camera;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.UI;
 
-namespace Ledgefall.Desktop.Replay;
+namespace Ledgefall.Host.Replay;
 
 /// <summary>Plays a tape into an engine: before each frame, the window size and the input events taped for it.</summary>
 public sealed class SessionPlayback
