@@ -30,6 +30,9 @@ public sealed class InputRouter
 
     public ControlMapper Mapper { get; }
 
+    /// <summary>Takes the frame's input first while it waits for a press to bind; none when the host offers no rebinding.</summary>
+    public Rebinder? Rebinder { get; set; }
+
     private UiSystem Ui => engine.GetSystem<UiSystem>();
 
     private FocusNavigator Navigator => engine.GetSystem<FocusNavigator>();
@@ -48,7 +51,7 @@ public sealed class InputRouter
             engine.SetApplicationFocus(focused);
         }
 
-        if (!focused || OverlayTakes(input, windowSize))
+        if (!focused || OverlayTakes(input, windowSize) || Rebinder?.Capture(input) == true)
         {
             LetGo();
             return;
