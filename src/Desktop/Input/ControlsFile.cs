@@ -58,7 +58,8 @@ public static class ControlsFile
         var byAction = new Dictionary<ControlAction, ControlBinding>();
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            // An editor's byte-order mark is no part of the bindings.
+            using var doc = JsonDocument.Parse(text.StartsWith('\uFEFF') ? text[1..] : text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = "expected an object of actions";
@@ -139,7 +140,6 @@ public static class ControlsFile
 
     private static void WriteDefaults(string path, Log log)
     {
-        var temporary = path + ".tmp";
         try
         {
             var folder = Path.GetDirectoryName(path);
@@ -148,21 +148,11 @@ public static class ControlsFile
                 Directory.CreateDirectory(folder);
             }
 
-            File.WriteAllText(temporary, Format(ControlBindings.Defaults));
-            File.Move(temporary, path, overwrite: true);
+            LinkSafeFile.ReplaceText(path, Format(ControlBindings.Defaults));
             log.Info($"default controls written to {path}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A full disk leaves half a file behind; it is no use to anyone.
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-            }
-
             log.Warning($"cannot write {path} ({ex.Message}); using the default controls");
         }
     }
