@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ledgefall.Game;
+using Ledgefall.Game.Ai;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Ai;
 using Ledgefall.Game.Data.Maps;
@@ -143,8 +144,16 @@ public static class SimulatedBattle
             {
                 controls.Enabled = false;
                 fighter.isAI = true;
-                PilotBuilder.Attach(fighter, fighter.sprPlayer, map.Bake).parentPoint = placed.GetChild(0).Find("parentPoint")!;
+                var pilot = PilotBuilder.Attach(fighter, fighter.sprPlayer, map.Bake);
+                pilot.parentPoint = placed.GetChild(0).Find("parentPoint")!;
                 PlayerManager.instance.isPlay = true;
+
+                // As quick as the map's other fighters, so a ramp's slower foes meet their equal, not the player's full strength.
+                if (fighters.ChildCount > 1 && fighters.GetChild(1).SceneObject.GetComponent<AiManager>() is { } foe)
+                {
+                    fighter.timeDelayAttack = foe.characterManager.timeDelayAttack;
+                    pilot.timeDelayJump = foe.timeDelayJump;
+                }
             }
         }
 

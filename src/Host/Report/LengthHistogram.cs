@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Ledgefall.Desktop.Simulation.Report;
+namespace Ledgefall.Host.Report;
 
 /// <summary>
 /// How long battles lasted: the share of each run's battles in bins of <see cref="BinSeconds"/>, side by

@@ -1,4 +1,4 @@
-namespace Ledgefall.Desktop.Simulation.Report;
+namespace Ledgefall.Host.Report;
 
 /// <summary>A value axis from 0 to a round top, with ticks at steps of 1, 2 or 5 times a power of ten.</summary>
 public readonly record struct ValueAxis(double Top, double Step)

@@ -1,6 +1,6 @@
 using Ledgefall.Host.Simulation;
 
-namespace Ledgefall.Desktop.Simulation.Report;
+namespace Ledgefall.Host.Report;
 
 /// <summary>
 /// The figures of a group of battles (one map, or all of a run): who won from which place and with which

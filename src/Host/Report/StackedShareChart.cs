@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Ledgefall.Desktop.Simulation.Report;
+namespace Ledgefall.Host.Report;
 
 /// <summary>
 /// One bar per run split into the shares of its parts (the causes of death), each part in its own fill

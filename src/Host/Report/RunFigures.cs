@@ -1,6 +1,6 @@
 using Ledgefall.Host.Simulation;
 
-namespace Ledgefall.Desktop.Simulation.Report;
+namespace Ledgefall.Host.Report;
 
 /// <summary>A whole run's figures, per map and over all maps, with what its title names: seed, battles, maps, pilot.</summary>
 public sealed class RunFigures

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ledgefall.Desktop.Simulation.Report;
+namespace Ledgefall.Host.Report;
 
 /// <summary>How the summary table and the report page write their numbers: the same text for the same figure.</summary>
 public static class ReportNumbers

@@ -1,4 +1,4 @@
-namespace Ledgefall.Desktop.Simulation.Report;
+namespace Ledgefall.Host.Report;
 
 /// <summary>
 /// A saved run: the file <c>--simulate N --out FILE</c> writes, one JSON object per battle and line:

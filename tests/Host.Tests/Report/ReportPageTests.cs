@@ -1,16 +1,15 @@
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using AngleSharp.Html.Parser;
-using Ledgefall.Desktop.Simulation;
-using Ledgefall.Desktop.Simulation.Report;
+using Ledgefall.Host.Report;
 using Ledgefall.Host.Simulation;
 
-namespace Ledgefall.Desktop.Tests.Simulation.Report;
+namespace Ledgefall.Host.Tests.Report;
 
 public sealed partial class ReportPageTests
 {
     private static readonly XNamespace Html = ReportPage.Html;
-    private static readonly XNamespace Svg = Ledgefall.Desktop.Simulation.Report.Svg.Namespace;
+    private static readonly XNamespace Svg = Ledgefall.Host.Report.Svg.Namespace;
 
     /// <summary>Four battles on each of two maps: map0 with one time-out, map1 with none.</summary>
     private static readonly BattleReport[] After =

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Ledgefall.Desktop.Simulation.Report;
+namespace Ledgefall.Host.Report;
 
 /// <summary>
 /// Horizontal bars, one group per category and one bar per run in it (the compared run first, hatched),

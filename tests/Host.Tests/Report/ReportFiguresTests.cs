@@ -1,8 +1,7 @@
-using Ledgefall.Desktop.Simulation;
-using Ledgefall.Desktop.Simulation.Report;
+using Ledgefall.Host.Report;
 using Ledgefall.Host.Simulation;
 
-namespace Ledgefall.Desktop.Tests.Simulation.Report;
+namespace Ledgefall.Host.Tests.Report;
 
 public sealed class ReportFiguresTests
 {

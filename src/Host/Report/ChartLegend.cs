@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Ledgefall.Desktop.Simulation.Report;
+namespace Ledgefall.Host.Report;
 
 /// <summary>The runs' legend along a chart's top: a swatch in each run's fill and its name. Only when two runs are compared.</summary>
 public static class ChartLegend

@@ -1,6 +1,6 @@
 using System.Xml;
 
-namespace Ledgefall.Desktop.Simulation.Report;
+namespace Ledgefall.Host.Report;
 
 /// <summary>
 /// The fills of the charts, from a palette that colour-blind readers tell apart, each with its own

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Xml;
 
-namespace Ledgefall.Desktop.Simulation.Report;
+namespace Ledgefall.Host.Report;
 
 /// <summary>
 /// The balance report: one HTML page, whole in itself (inline CSS and SVG, no script, nothing fetched),

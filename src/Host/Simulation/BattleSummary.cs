@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text;
-using Ledgefall.Desktop.Simulation.Report;
+using Ledgefall.Host.Report;
 using Ledgefall.Host.Simulation;
 
-namespace Ledgefall.Desktop.Simulation;
+namespace Ledgefall.Host.Simulation;
 
 /// <summary>The table at the end of a simulation: per map and over all maps, who won, how long, how fighters died.</summary>
 public sealed class BattleSummary

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Xml;
 
-namespace Ledgefall.Desktop.Simulation.Report;
+namespace Ledgefall.Host.Report;
 
 /// <summary>
 /// The few SVG elements the charts draw, written through an <see cref="XmlWriter"/> so every text and

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Ledgefall.Host.Simulation;
 
-namespace Ledgefall.Desktop.Simulation.Report;
+namespace Ledgefall.Host.Report;
 
 /// <summary>
 /// One battle as its JSON line tells it: what the figures of a run are made of. The player's fields are
