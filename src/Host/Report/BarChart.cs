@@ -29,6 +29,9 @@ public sealed class BarChart
     /// <summary>How a bar's value is written at its end.</summary>
     public required Func<double, string> Format { get; init; }
 
+    /// <summary>What a run's missing value (NaN) says in place of a bar.</summary>
+    public string Missing { get; init; } = "none";
+
     /// <summary>The axis's top at least; 0 lets the values choose.</summary>
     public double AtLeast { get; init; }
 
@@ -42,7 +45,7 @@ public sealed class BarChart
         {
             foreach (var value in series.Values)
             {
-                max = Math.Max(max, value);
+                max = double.IsNaN(value) ? max : Math.Max(max, value);
             }
         }
 
@@ -71,6 +74,12 @@ public sealed class BarChart
             {
                 var value = Series[s].Values[c];
                 var y = y0 + (s * bar);
+                if (double.IsNaN(value))
+                {
+                    Svg.Text(w, Left + 3, y + (bar / 2) + 3.5, $"{Series[s].Name}: {Missing}", "note");
+                    continue;
+                }
+
                 var text = Format(value);
                 Svg.Rect(w, Left, y, X(value) - Left, bar, "bar", ChartInk.Run(Id, s, Series.Count), $"{Series[s].Name}: {Categories[c]} {text}");
                 Svg.Text(w, X(value) + 3, y + (bar / 2) + 3.5, text, "value");

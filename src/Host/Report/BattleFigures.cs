@@ -38,8 +38,12 @@ public sealed class BattleFigures
     /// <summary>Of those, the ones the player won, by level.</summary>
     public SortedDictionary<int, int> PlayerWinsByLevel { get; } = new();
 
+    /// <summary>How many starting places the battles had: the most fighters a line names, or else one past the highest place that won.</summary>
+    public int Places { get; private set; }
+
     public void Add(BattleLine battle)
     {
+        Places = Math.Max(Places, Math.Max(battle.Fighters, battle.WinnerSlot + 1));
         lengths.Add(battle.Length);
         sorted = null;
         GameSeconds += battle.Length;
@@ -115,15 +119,15 @@ public sealed class BattleFigures
     }
 
     /// <summary>The widest gap between two places' win shares, in points: 0 when every place wins as often.</summary>
-    public double PlaceSpread(int places)
+    public double PlaceSpread()
     {
-        if (places < 2)
+        if (Places < 2)
         {
             return 0;
         }
 
         double low = double.MaxValue, high = 0;
-        for (var slot = 0; slot < places; slot++)
+        for (var slot = 0; slot < Places; slot++)
         {
             var share = Share(WinsBySlot.GetValueOrDefault(slot));
             low = Math.Min(low, share);

@@ -33,6 +33,9 @@ public sealed record BattleLine
 
     public required int Level { get; init; }
 
+    /// <summary>How many fighters the battle started with; 0 when the line does not say.</summary>
+    public int Fighters { get; init; }
+
     /// <summary>The pilot of the player's fighter, or null when the line does not say.</summary>
     public string? Player { get; init; }
 
@@ -54,6 +57,13 @@ public sealed record BattleLine
             }
 
             var map = Text(root, "map");
+            var fighters = root.TryGetProperty("fighters", out _) ? Count(root, "fighters") : 0;
+            if (root.TryGetProperty("fighters", out _) && fighters == 0)
+            {
+                problem = "\"fighters\" wants a whole number of 1 or more";
+                return null;
+            }
+
             var line = new BattleLine
             {
                 Battle = Count(root, "battle"),
@@ -69,7 +79,14 @@ public sealed record BattleLine
                 Player = root.TryGetProperty("player", out _) ? Text(root, "player") : null,
                 PlayerWon = root.TryGetProperty("playerWon", out _) && Flag(root, "playerWon"),
                 Faulty = root.TryGetProperty("fault", out var fault) && fault.ValueKind != JsonValueKind.Null,
+                Fighters = fighters,
             };
+            if (fighters > 0 && line.WinnerSlot >= fighters)
+            {
+                problem = $"\"winnerSlot\" {line.WinnerSlot} is no place among {fighters} fighters";
+                return null;
+            }
+
             problem = null;
             return line;
         }

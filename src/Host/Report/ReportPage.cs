@@ -59,7 +59,7 @@ public sealed class ReportPage
           section.all h2 { margin-top: 8px; }
           table.headline { font-size: 8pt; }
           figcaption { font-size: 9pt; }
-          figure svg { height: 50mm; }
+          figure svg { height: 45mm; }
         }
         """;
 
@@ -136,7 +136,7 @@ public sealed class ReportPage
     {
         var seed = run.Seed is { } s ? $"seed {s}" : "seeds of several runs";
         var maps = string.Join(", ", run.Maps.Keys);
-        return $"{seed}, {ReportNumbers.Count(run.All.Battles)} battles, maps {maps}, player's pilot {run.Pilot}";
+        return $"{seed}, {ReportNumbers.Count(run.All.Battles)} {(run.All.Battles == 1 ? "battle" : "battles")}, {(run.Maps.Count == 1 ? "map" : "maps")} {maps}, player's pilot {run.Pilot}";
     }
 
     private void Section(XmlWriter w, string key, string title, Func<ReportRun, BattleFigures> figuresOf)
@@ -152,15 +152,17 @@ public sealed class ReportPage
         var id = IdOf(key);
         string[] series = before is null ? ["this run"] : ["before", "after"];
 
-        var places = 1 + groups.Select(g => g.Figures.WinsBySlot.Keys.DefaultIfEmpty(-1).Max()).Max();
+        var places = groups.Max(g => g.Figures.Places);
         Figure(w, key, "places", "Wins by fighter place", new BarChart
         {
             Id = id + "-places",
             Title = "Wins by fighter place",
             Categories = Enumerable.Range(0, places).Select(p => $"place {p}").ToArray(),
-            Series = groups.Select((g, i) => new ChartSeries(series[i], Enumerable.Range(0, places).Select(p => g.Figures.Share(g.Figures.WinsBySlot.GetValueOrDefault(p))).ToArray())).ToArray(),
+            // A place the run's battles did not have (a map with fewer fighters) is no bar, not a bar of 0.
+            Series = groups.Select((g, i) => new ChartSeries(series[i], Enumerable.Range(0, places).Select(p => p < g.Figures.Places ? g.Figures.Share(g.Figures.WinsBySlot.GetValueOrDefault(p)) : double.NaN).ToArray())).ToArray(),
             AxisLabel = "share of battles won (%)",
             Format = ReportNumbers.Percent,
+            Missing = "no such place",
         }.Write);
 
         var last = groups[^1].Figures;
@@ -253,7 +255,7 @@ public sealed class ReportPage
             ("time-outs", g => g.Battles == 0 ? null : g.Share(g.TimeOuts), ReportNumbers.Percent, "pts"),
             ("mean length", g => g.Battles == 0 ? null : g.MeanLength, ReportNumbers.Seconds, "s"),
             ("95th pct length", g => g.Battles == 0 ? null : g.P95Length, ReportNumbers.Seconds, "s"),
-            ("widest gap between places", g => g.Battles == 0 ? null : g.PlaceSpread(Places(groups)), v => ReportNumbers.Plain(v) + " pts", "pts"),
+            ("widest gap between places", g => g.Battles == 0 ? null : g.PlaceSpread(), v => ReportNumbers.Plain(v) + " pts", "pts"),
             ("lava's share of deaths", g => g.Deaths.Sum() == 0 ? null : g.DeathShare(2), ReportNumbers.Percent, "pts"),
         };
         if (ShowsPlayer)
@@ -304,8 +306,6 @@ public sealed class ReportPage
 
         w.WriteFullEndElement();
     }
-
-    private static int Places(BattleFigures[] groups) => 1 + groups.Select(g => g.WinsBySlot.Keys.DefaultIfEmpty(-1).Max()).Max();
 
     private static void Cell(XmlWriter w, string tag, string text, string? cssClass)
     {

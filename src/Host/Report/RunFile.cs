@@ -7,8 +7,8 @@ namespace Ledgefall.Host.Report;
 ///  "outcome":"loss","timeOut":false,"deaths":{"blow":2,"bullet":0,"lava":1,"hotRock":0},
 ///  "pickups":{"weapon":3,"hp":1,"gold":2},"coins":40}
 /// </code>
-/// Optional: "player", "playerWon" (the player's pilot and whether it won), "level" (from 1; else the
-/// map's), "fault". Blank lines are passed over; any other line that does not read refuses the whole
+/// Optional: "fighters" (how many started; the winner's place must be one of theirs), "player",
+/// "playerWon" (the player's pilot and whether it won), "level" (from 1; else the map's), "fault". Blank lines are passed over; any other line that does not read refuses the whole
 /// file by its number, and so does a file without a battle.
 /// </summary>
 public static class RunFile

@@ -76,6 +76,7 @@ public static class SimulatedBattle
             {
                 return Report(battle, seed, mapIndex, tally, time.Time - started, -1, "", "fault", tally.Coins) with
                 {
+                    Fighters = slots.Count,
                     Fault = $"still running {limit:0} s after its start, twice its clock",
                 };
             }
@@ -97,7 +98,10 @@ public static class SimulatedBattle
             winner is null ? -1 : slots.IndexOf(winner),
             winner?.weaponNow?.Name ?? "",
             outcome,
-            tally.Coins);
+            tally.Coins) with
+        {
+            Fighters = slots.Count,
+        };
     }
 
     private static HeadlessGame Start(GameContent content, ulong seed, int mapIndex, BattleTally tally)

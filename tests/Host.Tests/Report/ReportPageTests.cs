@@ -203,6 +203,20 @@ public sealed partial class ReportPageTests
         }
     }
 
+    [Fact]
+    public void APlaceAMapDidNotHaveIsNoBarAndNoPartOfTheGap()
+    {
+        // Before, map0 held two fighters and place 0 won three battles in four; after, four fighters.
+        var before = Lines(After.Where(r => r.Map == "map0")).Select((b, i) => b with { Fighters = 2, WinnerSlot = i == 3 ? 1 : 0 });
+        var after = Lines(After.Where(r => r.Map == "map0")).Select(b => b with { Fighters = 4 });
+
+        var page = XDocument.Parse(Page(after, before));
+
+        var notes = Figure(page, "map0", "places").Descendants(Svg + "text").Select(t => t.Value).Where(t => t.EndsWith("no such place", StringComparison.Ordinal));
+        Assert.Equal(["before: no such place", "before: no such place"], notes);
+        Assert.Equal(("50 pts", "50 pts"), (Headline(page, "map0", "before", "widest gap between places"), Headline(page, "map0", "after", "widest gap between places")));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(10_000)]
@@ -224,6 +238,7 @@ public sealed partial class ReportPageTests
         Assert.Equal(Math.Min(battles, maps.Length) + (battles > 1 ? 1 : 0), sections.Length);
         Assert.All(sections, s => Assert.Equal(ReportPage.FigureNames.Count + 1, s.Descendants(Svg + "svg").Count()));
         Assert.Equal(battles.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Headline(page, battles > 1 ? "all" : "map0", "this run", "battles"));
+        Assert.Contains(battles > 1 ? "10,000 battles, maps map0, map1, map2," : "1 battle, map map0,", page.Descendants(Html + "p").Single().Value, StringComparison.Ordinal);
     }
 
     [GeneratedRegex(@"url\(#([^)]+)\)")]

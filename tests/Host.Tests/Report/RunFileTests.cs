@@ -18,6 +18,8 @@ public sealed class RunFileTests
     [InlineData("""{"battle":1,"seed":11,"map":"map0","length":3,"winnerSlot":0,"winnerWeapon":"","timeOut":true,"deaths":{"blow":0,"bullet":0,"hotRock":0},"pickups":{"weapon":0,"hp":0,"gold":0}}""", 2, "\"deaths\" wants \"lava\"")]
     [InlineData("""{"battle":1,"seed":11,"map":"map0","length":3,"winnerSlot":0,"winnerWeapon":"","timeOut":true,"deaths":{"blow":0,"bullet":0,"lava":0,"hotRock":0},"pickups":{"weapon":0,"hp":1.5,"gold":0}}""", 2, "\"pickups\" wants \"hp\"")]
     [InlineData("""{"battle":1,"seed":11,"map":"map0","length":3,"winnerSlot":0,"winnerWeapon":"","timeOut":true,"deaths":{"blow":0,"bullet":0,"lava":0,"hotRock":0},"pickups":{"weapon":0,"hp":0,"gold":0},"player":"novice","playerWon":1}""", 2, "\"playerWon\" wants true or false")]
+    [InlineData("""{"battle":1,"seed":11,"map":"map0","fighters":0,"length":3,"winnerSlot":0,"winnerWeapon":"","timeOut":false,"deaths":{"blow":0,"bullet":0,"lava":0,"hotRock":0},"pickups":{"weapon":0,"hp":0,"gold":0}}""", 2, "\"fighters\" wants a whole number of 1 or more")]
+    [InlineData("""{"battle":1,"seed":11,"map":"map0","fighters":2,"length":3,"winnerSlot":2,"winnerWeapon":"","timeOut":false,"deaths":{"blow":0,"bullet":0,"lava":0,"hotRock":0},"pickups":{"weapon":0,"hp":0,"gold":0}}""", 2, "\"winnerSlot\" 2 is no place among 2 fighters")]
     public void ADamagedLineRefusesTheRunByItsNumber(string damaged, int line, string problem)
     {
         var battles = RunFile.Parse(new StringReader(Good + "\n" + damaged + "\n" + Good + "\n"), out var error);
