@@ -351,6 +351,26 @@ public sealed class ProgramTests
         }
     }
 
+    [Fact]
+    public void TheWindowsProgramsIconIsTheGamesIcon()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var drawn = Path.Combine(dir.FullName, "icon.png");
+            Assert.True(GameIcon.Write(drawn, 256));
+
+            // The .ico is a six-byte header and one sixteen-byte entry before the PNG; regenerate it with
+            // `ledgefall --write-icon icon.png && tools/icon-files.py icon.png --ico src/Desktop/ledgefall.ico`.
+            var ico = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "ledgefall.ico"));
+            Assert.True(ico.AsSpan(22).SequenceEqual(File.ReadAllBytes(drawn)), "src/Desktop/ledgefall.ico is not the icon the game draws");
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     private static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);
