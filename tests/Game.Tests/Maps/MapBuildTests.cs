@@ -8,7 +8,6 @@ using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game.Tests.Maps;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MapBuildTests
 {
     [Theory]
