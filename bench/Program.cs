@@ -13,6 +13,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "crowd")
+        {
+            CrowdFrames.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200);
+            return;
+        }
+
         if (args is ["battle-report"])
         {
             BattleReport.Run();

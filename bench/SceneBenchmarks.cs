@@ -48,5 +48,11 @@ public class SceneBenchmarks
         public void Tick()
         {
         }
+
+        protected override Action<Behaviour>? NamedCall(string methodName) => methodName switch
+        {
+            nameof(Tick) => static b => ((Idle)b).Tick(),
+            _ => base.NamedCall(methodName),
+        };
     }
 }

@@ -19,7 +19,19 @@ command -v dotnet >/dev/null 2>&1 || { echo "install: the .NET 10 SDK (dotnet) i
 mkdir -p "$(dirname "$lib")" "$bin" "$apps" "$icons"
 fresh=$(mktemp -d)
 trap 'rm -rf "$fresh" "$lib.new"' EXIT
-dotnet publish src/Desktop -c Release -o "$fresh/app" --nologo -v quiet
+# The native build starts at once and brings its own runtime; linking it needs a C compiler (clang).
+case "$(uname -m)" in
+  x86_64) rid=linux-x64 ;;
+  aarch64 | arm64) rid=linux-arm64 ;;
+  *) rid= ;;
+esac
+if [ -n "$rid" ] && command -v clang >/dev/null 2>&1; then
+  dotnet publish src/Desktop -c Release -r "$rid" -p:PublishAot=true -o "$fresh/app" --nologo -v quiet
+  rm -f "$fresh/app"/*.dbg "$fresh/app"/*.pdb
+else
+  echo "install: no clang here, so the game is installed precompiled rather than native (it starts slower); apt-get install clang zlib1g-dev for the native build" >&2
+  dotnet publish src/Desktop -c Release ${rid:+-r "$rid" --self-contained false} -o "$fresh/app" --nologo -v quiet
+fi
 rm -rf "$lib.new" "$lib.old"
 cp -R "$fresh/app" "$lib.new"
 if [ -e "$lib" ]; then mv "$lib" "$lib.old"; fi

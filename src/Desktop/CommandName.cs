@@ -32,7 +32,7 @@ public static class CommandName
     }
 
     /// <summary>The command for this process.</summary>
-    public static string Current() => Resolve(Environment.GetEnvironmentVariable, Environment.ProcessPath, typeof(CommandName).Assembly.Location, IsExecutable);
+    public static string Current() => Resolve(Environment.GetEnvironmentVariable, Environment.ProcessPath, Path.Combine(AppContext.BaseDirectory, "ledgefall.dll"), IsExecutable);
 
     private static bool IsExecutable(string path) =>
         File.Exists(path) && (OperatingSystem.IsWindows() || (File.GetUnixFileMode(path) & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute)) != 0);

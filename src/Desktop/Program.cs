@@ -87,6 +87,16 @@ public static class Program
             return 73;
         }
 
+        // A replay without a window and the simulator play on a profile in memory; everything else guards the folder.
+        string? inUse = null;
+        string? lockProblem = null;
+        using var folderLock = options.ReplayPath is not null && options.Headless ? null : DataFolderLock.TryTake(folders.Data, out inUse, out lockProblem);
+        if (inUse is not null)
+        {
+            Console.Error.WriteLine($"ledgefall: {inUse}");
+            return DataFolderLock.InUseExitCode;
+        }
+
         // A signal ends the run like the window's close button; from here on it no longer kills the game on the spot.
         using var stop = new CancellationTokenSource();
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
@@ -100,6 +110,11 @@ public static class Program
         if (logProblem is not null)
         {
             log.Warning(logProblem);
+        }
+
+        if (lockProblem is not null)
+        {
+            log.Warning(lockProblem);
         }
 
         log.Info($"profile in {folders.Data}, log in {folders.LogPath}");

@@ -278,6 +278,7 @@ public sealed class WindowHost
             frameStart = now;
             stats.Record(frameMs, updateMs, drawMs);
             run?.Record(frameMs, updateMs, drawMs, engine.ActiveSceneName);
+            TrimNativeHeap();
             if (lastFrame)
             {
                 break;
@@ -301,6 +302,31 @@ public sealed class WindowHost
         }
 
         return requestedScreenshotFailed ? ScreenshotFailed : 0;
+    }
+
+    /// <summary>Frames after a scene's start when what it loaded is in place, and between later trims.</summary>
+    private const int TrimAfterFrames = 120;
+
+    private const int TrimEveryFrames = 1800;
+
+    private string? trimScene;
+    private long framesShown;
+    private long trimAt;
+
+    /// <summary>Gives the C heap's free pages back a little after each scene starts, then now and then (a battle makes its sprites as it goes).</summary>
+    private void TrimNativeHeap()
+    {
+        framesShown++;
+        if (trimScene != engine.ActiveSceneName)
+        {
+            trimScene = engine.ActiveSceneName;
+            trimAt = framesShown + TrimAfterFrames;
+        }
+        else if (framesShown == trimAt)
+        {
+            NativeHeap.Trim();
+            trimAt += TrimEveryFrames;
+        }
     }
 
     private TimeSpan SinceLaunch()

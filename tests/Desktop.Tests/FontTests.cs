@@ -150,6 +150,25 @@ public sealed class FontTests(RaylibWindow window)
 
     private static byte[] Render(FontCache fonts, string text) => RenderWith(() => fonts.Draw(text, new Vector2(8, 8), 24, RayColor.White));
 
+    [Fact]
+    public void ALargeAtlasTakesTheRestOfTheSetOnceTextUsesIt() => window.Run(() =>
+    {
+        using var fonts = new FontCache(DejaVu, new Log());
+        var large = fonts.For(40);
+        Assert.True(large.HasGlyph('A'));
+        Assert.False(large.HasGlyph('Ł'));
+        var smallBefore = fonts.For(24);
+
+        // Drawn large, the letter is drawn itself rather than the mark; the small atlases are kept as they were.
+        var letter = RenderWith(() => fonts.Draw("Ł", new Vector2(4, 0), 40, RayColor.White));
+        var mark = RenderWith(() => fonts.Draw("\uFFFD", new Vector2(4, 0), 40, RayColor.White));
+        Assert.NotEqual(mark, letter);
+        Assert.True(fonts.For(40).HasGlyph('Ł'));
+        Assert.Same(smallBefore, fonts.For(24));
+        using var whole = FontAtlas.Load(DejaVu!, 40)!;
+        Assert.True(fonts.For(40).Texels * 2 <= whole.Texels, "a large atlas holds the basic set and what text used, not the whole set");
+    });
+
     /// <summary>The pixels of what <paramref name="draw"/> draws on black into a small texture.</summary>
     private static byte[] RenderWith(Action draw)
     {

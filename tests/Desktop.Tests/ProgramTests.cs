@@ -98,6 +98,36 @@ public sealed class ProgramTests
         }
     }
 
+    [Fact]
+    public void ASecondCopyOnADataFolderInUseSaysSoAndStopsWhileTheSimulatorAndAHeadlessReplayRun()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var tape = Path.Combine(dir.FullName, "short.tape");
+            File.WriteAllText(tape, "ledgefall-session 1\nseed 1\nstart 2026-12-25T10:00:00.000\nprofile -\nframes 30\n");
+            File.WriteAllText(Path.Combine(dir.FullName, "profile.json"), "{ \"goldPlayer\": { \"int\": 5 } }\n");
+
+            // The running copy, as the system sees it: the lock file open and locked.
+            using (new FileStream(Path.Combine(dir.FullName, DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+            {
+                var (code, _, stderr) = Run(new Dictionary<string, string?>(), "--headless", "--seconds", "1", "--data-dir", dir.FullName);
+                Assert.Equal(DataFolderLock.InUseExitCode, code);
+                Assert.Equal($"ledgefall: another copy of the game is running on the data folder {dir.FullName}; close it first, or give this one another --data-dir", stderr.Trim());
+
+                Assert.Equal(0, Run(new Dictionary<string, string?>(), "--simulate", "1", "--data-dir", dir.FullName).Code);
+                Assert.Equal(0, Run(new Dictionary<string, string?>(), "--replay", tape, "--headless", "--data-dir", dir.FullName).Code);
+            }
+
+            Assert.Equal(0, Run(new Dictionary<string, string?>(), "--headless", "--seconds", "1", "--data-dir", dir.FullName).Code);
+            Assert.Contains("\"int\": 5", File.ReadAllText(Path.Combine(dir.FullName, "profile.json")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
@@ -314,6 +344,26 @@ public sealed class ProgramTests
             var (refused, _, message) = Run(new Dictionary<string, string?>(), "--write-sounds", Path.Combine(folder, "click.wav"));
             Assert.Equal(73, refused);
             Assert.Contains("could not be written", message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void TheWindowsProgramsIconIsTheGamesIcon()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var drawn = Path.Combine(dir.FullName, "icon.png");
+            Assert.True(GameIcon.Write(drawn, 256));
+
+            // The .ico is a six-byte header and one sixteen-byte entry before the PNG; regenerate it with
+            // `ledgefall --write-icon icon.png && tools/icon-files.py icon.png --ico src/Desktop/ledgefall.ico`.
+            var ico = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "ledgefall.ico"));
+            Assert.True(ico.AsSpan(22).SequenceEqual(File.ReadAllBytes(drawn)), "src/Desktop/ledgefall.ico is not the icon the game draws");
         }
         finally
         {

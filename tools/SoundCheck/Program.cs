@@ -26,17 +26,42 @@ public static class Program
 
         var folder = args[0];
         var clips = Directory.GetFiles(folder, "*.wav").Length > 0 ? ReadWaves(folder) : Render(folder);
-        Console.WriteLine("| clip | length s | peak dBFS | RMS dBFS | LUFS | LUFS >200 Hz |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| clip | length s | peak dBFS | RMS dBFS | LUFS | LUFS >200 Hz | loop seam dB |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
         foreach (var (name, samples, rate) in clips.OrderBy(c => c.Name, StringComparer.Ordinal))
         {
             var highPassed = LoudnessMeter.HighPassed(samples, rate, SpeakerCutoffHz);
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"| {name} | {samples.Length / (double)rate:0.00} | {LoudnessMeter.PeakDb(samples):0.0} | {LoudnessMeter.RmsDb(samples):0.0} | {LoudnessMeter.Lufs(samples, rate):0.0} | {LoudnessMeter.Lufs(highPassed, rate):0.0} |"));
+                $"| {name} | {samples.Length / (double)rate:0.00} | {LoudnessMeter.PeakDb(samples):0.0} | {LoudnessMeter.RmsDb(samples):0.0} | {LoudnessMeter.Lufs(samples, rate):0.0} | {LoudnessMeter.Lufs(highPassed, rate):0.0} | {Seam(name, samples, rate)} |"));
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// For a music loop of data/sounds: the RMS of the last 100 ms before the loop point less the median of the
+    /// last 100 ms before every other bar line (four beats); near 0 when the loop does not dip. Empty otherwise.
+    /// </summary>
+    private static string Seam(string name, float[] samples, int rate)
+    {
+        var path = Path.Combine(SoundBank.Folder, name + ".json");
+        if (!File.Exists(path) || SoundBank.ReadRecipe(path) is not { loop: true } recipe || !name.StartsWith("music", StringComparison.Ordinal))
+        {
+            return "";
+        }
+
+        var bar = (int)Math.Round(4.0 * 60.0 / recipe.tempo * rate);
+        var window = (int)(SeamSeconds * rate);
+        var others = new List<double>();
+        for (var line = bar; line < samples.Length - (bar / 2); line += bar)
+        {
+            others.Add(LoudnessMeter.RmsDb(samples, line - window, window));
+        }
+
+        var usual = others.Order().ElementAt(others.Count / 2);
+        var seam = LoudnessMeter.RmsDb(samples, samples.Length - window, window);
+        return string.Create(CultureInfo.InvariantCulture, $"{seam - usual:+0.0;-0.0} ({seam:0.0} against {usual:0.0})");
     }
 
     private static List<(string Name, float[] Samples, int Rate)> Render(string folder)

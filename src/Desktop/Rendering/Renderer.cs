@@ -27,9 +27,12 @@ public sealed class Renderer : IDisposable
     private readonly UiRenderer ui;
     private readonly WorldRenderer world;
 
+    private readonly FontCache fonts;
+
     public Renderer(FontCache fonts, string dataRoot, Log log)
     {
         textures = new TextureCache(dataRoot, log);
+        this.fonts = fonts;
         outlined = new OutlinedTextCache(fonts);
         Text = new TextDrawer(fonts, outlined);
         Shapes = new ShapeRenderer(path => textures.Get(path), fonts);
@@ -99,7 +102,7 @@ public sealed class Renderer : IDisposable
 
     /// <summary>What the caches of drawn sprites and outlined texts hold now, for the frame figures.</summary>
     public string CacheFigures() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"vector sprites {vectors.Count} ({vectors.Pixels / 1e6:0.00} Mpx), outlined texts {outlined.Count} ({outlined.Texels / 1e6:0.00} Mpx), image files {textures.Count}");
+        $"vector sprites {vectors.Count} ({vectors.Pixels / 1e6:0.00} Mpx), outlined texts {outlined.Count} ({outlined.Texels / 1e6:0.00} Mpx), font atlases {fonts.AtlasCount} ({fonts.AtlasTexels / 1e6:0.00} Mpx), image files {textures.Count}");
 
     public void Dispose()
     {

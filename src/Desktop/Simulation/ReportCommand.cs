@@ -1,6 +1,6 @@
-using Ledgefall.Desktop.Simulation.Report;
 using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Host.Report;
 
 namespace Ledgefall.Desktop.Simulation;
 

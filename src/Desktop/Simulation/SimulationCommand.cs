@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ledgefall.Desktop.Simulation.Report;
 using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Host.Report;
 using Ledgefall.Host.Simulation;
 using Ledgefall.Platform.Drawing;
 

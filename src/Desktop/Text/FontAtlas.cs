@@ -51,6 +51,9 @@ public sealed unsafe class FontAtlas : IDisposable
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     }
 
+    /// <summary>Texels of the atlas's texture.</summary>
+    public long Texels => (long)font.Texture.Width * font.Texture.Height;
+
     /// <summary>The pixel size the glyphs were rasterised at.</summary>
     public int PixelSize => font.BaseSize;
 
@@ -62,13 +65,17 @@ public sealed unsafe class FontAtlas : IDisposable
     /// and <paramref name="extra"/> ones (characters met in text, such as emoji); an extra one the file lacks is
     /// taken from <paramref name="fallback"/> when that has it. Null when raylib cannot read the file.
     /// </summary>
-    public static FontAtlas? Load(string path, int pixelSize, IReadOnlyList<int>? extra = null, string? fallback = null)
+    public static FontAtlas? Load(string path, int pixelSize, IReadOnlyList<int>? extra = null, string? fallback = null) =>
+        Load(path, pixelSize, GlyphSet.CodePoints, extra, fallback);
+
+    /// <summary>As above, with <paramref name="codePoints"/> instead of the whole <see cref="GlyphSet"/>.</summary>
+    public static FontAtlas? Load(string path, int pixelSize, int[] codePoints, IReadOnlyList<int>? extra, string? fallback)
     {
         // raylib warns about every glyph taller than the size asked (a few punctuation marks); that is expected.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
-            var (f, coverage) = LoadMerged(path, pixelSize, extra ?? [], fallback);
+            var (f, coverage) = LoadMerged(path, pixelSize, codePoints, extra ?? [], fallback);
             if (f.GlyphCount == 0 || f.Texture.Id == 0)
             {
                 return null;
@@ -86,14 +93,14 @@ public sealed unsafe class FontAtlas : IDisposable
     // that everything that draws from an atlas works unchanged. The glyph table is raylib's memory, freed
     // with the font. The atlas's coverage is kept from the image before it goes to the graphics card:
     // reading it back from there costs a software renderer tens of milliseconds per atlas.
-    private static (Font Font, byte[]? Coverage) LoadMerged(string path, int pixelSize, IReadOnlyList<int> extra, string? fallback)
+    private static (Font Font, byte[]? Coverage) LoadMerged(string path, int pixelSize, int[] set, IReadOnlyList<int> extra, string? fallback)
     {
         const int padding = 4;
-        var codePoints = new int[GlyphSet.CodePoints.Length + extra.Count];
-        GlyphSet.CodePoints.CopyTo(codePoints, 0);
+        var codePoints = new int[set.Length + extra.Count];
+        set.CopyTo(codePoints, 0);
         for (var i = 0; i < extra.Count; i++)
         {
-            codePoints[GlyphSet.CodePoints.Length + i] = extra[i];
+            codePoints[set.Length + i] = extra[i];
         }
 
         var main = Glyphs(path, pixelSize, codePoints);
@@ -107,7 +114,7 @@ public sealed unsafe class FontAtlas : IDisposable
         var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
         for (var i = 0; i < count; i++)
         {
-            var useFallback = i >= GlyphSet.CodePoints.Length && alternative != null && !Present(main[i]) && Present(alternative[i]);
+            var useFallback = i >= set.Length && alternative != null && !Present(main[i]) && Present(alternative[i]);
             merged[i] = useFallback ? alternative![i] : main[i];
             Raylib.UnloadImage(useFallback ? main[i].Image : alternative == null ? default : alternative[i].Image);
         }

@@ -17,6 +17,12 @@ public sealed class FontCache : IDisposable
     /// <summary>The largest atlas made; larger text is drawn scaled up from it.</summary>
     public const int LargestAtlas = 160;
 
+    /// <summary>
+    /// Atlases of this size and larger start with <see cref="GlyphSet.Basic"/> and take the rest of the set as
+    /// text uses it: a large atlas of the whole set is tens of megabytes, mostly letters no title shows.
+    /// </summary>
+    public const int LargeFrom = 32;
+
     /// <summary>The most characters beyond the usual set (emoji and the like) the atlases take; later ones show the replacement mark.</summary>
     public const int MaxExtra = 128;
 
@@ -25,6 +31,7 @@ public sealed class FontCache : IDisposable
     private readonly Lazy<string?> fallback;
     private readonly Dictionary<int, FontAtlas> atlases = [];
     private readonly List<int> extra = [];
+    private readonly List<int> wide = [];
     private FontAtlas? builtIn;
 
     /// <summary>
@@ -100,7 +107,9 @@ public sealed class FontCache : IDisposable
         var size = AtlasSizeFor(pixelSize);
         if (!atlases.TryGetValue(size, out var atlas))
         {
-            atlas = FontAtlas.Load(path, size, extra, extra.Count > 0 ? Fallback() : null) ?? (builtIn ??= FontAtlas.BuiltIn());
+            var fallbackFont = extra.Count > 0 ? Fallback() : null;
+            atlas = (size >= LargeFrom ? FontAtlas.Load(path, size, GlyphSet.Basic, [.. wide, .. extra], fallbackFont) : FontAtlas.Load(path, size, extra, fallbackFont))
+                ?? (builtIn ??= FontAtlas.BuiltIn());
             atlases[size] = atlas;
         }
 
@@ -119,6 +128,24 @@ public sealed class FontCache : IDisposable
         return found;
     }
 
+    /// <summary>Atlases made and kept now.</summary>
+    public int AtlasCount => atlases.Count;
+
+    /// <summary>Texels of the atlases kept now.</summary>
+    public long AtlasTexels
+    {
+        get
+        {
+            var sum = 0L;
+            foreach (var atlas in atlases.Values)
+            {
+                sum += atlas.Texels;
+            }
+
+            return sum;
+        }
+    }
+
     /// <summary>Characters beyond the usual set that the atlases were asked to hold so far.</summary>
     public IReadOnlyList<int> Extra => extra;
 
@@ -128,25 +155,43 @@ public sealed class FontCache : IDisposable
     /// </summary>
     public void Prepare(ReadOnlySpan<char> text)
     {
-        if (path is null || extra.Count >= MaxExtra)
+        if (path is null)
         {
             return;
         }
 
         var added = false;
+        var addedWide = false;
         foreach (var rune in text.EnumerateRunes())
         {
             var c = rune.Value;
-            if (c >= 0x80 && !GlyphSet.Contains(c) && !GlyphSet.IsIgnorable(c) && !extra.Contains(c) && extra.Count < MaxExtra && !Rune.IsControl(rune))
+            if (c < 0x80 || GlyphSet.IsIgnorable(c) || Rune.IsControl(rune))
             {
-                extra.Add(c);
-                added = true;
+                continue;
+            }
+
+            if (!GlyphSet.Contains(c))
+            {
+                if (!extra.Contains(c) && extra.Count < MaxExtra)
+                {
+                    extra.Add(c);
+                    added = true;
+                }
+            }
+            else if (!GlyphSet.IsBasic(c) && !wide.Contains(c))
+            {
+                wide.Add(c);
+                addedWide = true;
             }
         }
 
         if (added)
         {
             Dispose();
+        }
+        else if (addedWide)
+        {
+            DisposeLarge();
         }
     }
 
@@ -176,6 +221,18 @@ public sealed class FontCache : IDisposable
     {
         Prepare(text);
         For(pixelSize).Rasterize(text, pixelSize, Spacing(pixelSize), into, width, origin);
+    }
+
+    private void DisposeLarge()
+    {
+        foreach (var (size, atlas) in atlases)
+        {
+            if (size >= LargeFrom)
+            {
+                atlas.Dispose();
+                atlases.Remove(size);
+            }
+        }
     }
 
     public void Dispose()

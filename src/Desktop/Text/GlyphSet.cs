@@ -12,6 +12,14 @@ public static class GlyphSet
     /// <summary>Printable ASCII and Latin-1, Latin Extended-A, general punctuation, the euro sign and the replacement mark.</summary>
     public static readonly int[] CodePoints = Build();
 
+    /// <summary>
+    /// Printable ASCII and the replacement mark: what a large atlas holds from the start. Large text is
+    /// titles and buttons; the rest of the set joins a large atlas once some text uses it.
+    /// </summary>
+    public static readonly int[] Basic = [.. CodePoints.Where(IsBasic)];
+
+    public static bool IsBasic(int codePoint) => codePoint is (>= 0x20 and <= 0x7E) or Replacement;
+
     /// <summary>The code point to look up for <paramref name="codePoint"/>: itself when the set holds it, else the replacement mark.</summary>
     public static bool Contains(int codePoint) =>
         codePoint is (>= 0x20 and <= 0x7E) or (>= 0xA0 and <= 0x17F) or (>= 0x2000 and <= 0x206F) or 0x20AC or Replacement;

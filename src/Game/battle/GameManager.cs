@@ -107,7 +107,7 @@ public sealed class GameManager : Behaviour
 
         var closedAt = store.GetString(SettingsKeys.SaveTimeOut);
         var elapsed = 0.0;
-        if (closedAt != string.Empty && DateText.TryParseGeneral(closedAt, out var closed))
+        if (closedAt != string.Empty && DateText.TryParseMoment(closedAt, out var closed))
         {
             elapsed = Seconds.Between(closed, GameServices.Clock.Now);
         }

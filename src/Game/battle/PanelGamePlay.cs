@@ -168,4 +168,10 @@ public sealed class PanelGamePlay : Behaviour
             yield return null;
         }
     }
+
+    protected override Action<Behaviour>? NamedCall(string methodName) => methodName switch
+    {
+        nameof(DelaySoundIntro2) => static b => ((PanelGamePlay)b).DelaySoundIntro2(),
+        _ => base.NamedCall(methodName),
+    };
 }

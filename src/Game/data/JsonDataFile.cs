@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 using Ledgefall.Platform.Drawing;
 
@@ -9,6 +10,7 @@ namespace Ledgefall.Game.Data;
 /// <summary>
 /// Reads designer JSON into row types (public fields, enums by name, comments and trailing commas
 /// allowed, unknown fields refused) and turns every parse fault into a <see cref="DataFileException"/>.
+/// The row types' reading code is made at compile time (<see cref="DataFileTypes"/>).
 /// </summary>
 public static partial class JsonDataFile
 {
@@ -39,7 +41,7 @@ public static partial class JsonDataFile
         var options = OptionsFor(converters);
         try
         {
-            return JsonSerializer.Deserialize<T>(json, options)
+            return JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T)))
                 ?? throw new DataFileException(fileName, 1, "$", $"a JSON object for {typeof(T).Name}, found null");
         }
         catch (JsonException ex)
@@ -70,22 +72,14 @@ public static partial class JsonDataFile
 
     private static JsonSerializerOptions NewOptions(JsonConverter[] converters)
     {
-        var options = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            RespectNullableAnnotations = true,
-        };
-        options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        var options = new JsonSerializerOptions(DataFileTypes.Default.Options);
         options.Converters.Add(new FiniteFloatConverter());
         foreach (var converter in converters)
         {
             options.Converters.Add(converter);
         }
 
-        options.MakeReadOnly(populateMissingResolver: true);
+        options.MakeReadOnly();
         return options;
     }
 
@@ -154,13 +148,14 @@ public static partial class JsonDataFile
                 return "a text in double quotes";
         }
 
-        var type = typeof(JsonDataFile).Assembly.GetType(typeName);
-        if (type is { IsEnum: true })
+        var type = DataFileTypes.Enums.FirstOrDefault(e => e.FullName == typeName);
+        if (type is not null)
         {
             return $"one of {string.Join(", ", Enum.GetNames(type))} (in double quotes)";
         }
 
-        return type is null ? typeName : $"an object for {type.Name}";
+        // The game's own row types are named by their short name; anything else as the serializer says it.
+        return typeName.StartsWith("Ledgefall.", StringComparison.Ordinal) ? $"an object for {ShortName(typeName.Replace('+', '.'))}" : typeName;
     }
 
     private static string ShortName(string typeName)

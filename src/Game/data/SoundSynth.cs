@@ -21,13 +21,16 @@ public static class SoundSynth
     private const float FadeOutSeconds = 0.004f;
     private const int SweepBlock = 32;
 
+    /// <summary>How many stretches a long clip is rendered in, side by side.</summary>
+    private const int Stretches = 8;
+
     /// <summary>The clip of <paramref name="recipe"/>; a loop recipe lasts exactly its beats so it can repeat seamlessly.</summary>
     public static AudioClip Render(string name, SoundRecipe recipe)
     {
         var secondsPerBeat = 60f / Math.Max(recipe.tempo, 1f);
         var (seconds, _) = Measure(recipe);
         var mix = new float[Math.Max(1, (int)MathF.Round(seconds * SampleRate))];
-        var noise = new NoiseSource(Seed(name));
+        var voices = new List<Voice>();
         foreach (var track in recipe.tracks)
         {
             var repeat = Math.Max(track.repeat, 1);
@@ -37,13 +40,35 @@ public static class SoundSynth
                 foreach (var note in track.notes.Notes)
                 {
                     var start = (int)MathF.Round((note.StartBeat + offsetBeats) * secondsPerBeat * SampleRate);
-                    var held = (int)MathF.Round(note.LengthBeats * Gate(track) * secondsPerBeat * SampleRate);
+                    var held = Math.Max(1, (int)MathF.Round(note.LengthBeats * Gate(track) * secondsPerBeat * SampleRate));
                     foreach (var frequency in note.Frequencies)
                     {
-                        RenderVoice(mix, start, held, frequency, note.Velocity, track.instrument, recipe.loop, ref noise);
+                        if (start < mix.Length)
+                        {
+                            voices.Add(new Voice(start, held, frequency, note.Velocity, track.instrument, VoiceSeed(name, voices.Count)));
+                        }
                     }
                 }
             }
+        }
+
+        // Long clips (music) are cut into a fixed number of stretches by where notes start, rendered side by side
+        // and added up in order: the samples do not depend on how many cores there are.
+        var stretches = mix.Length > SampleRate * 4 ? Stretches : 1;
+        var parts = new float[stretches][];
+        var from = new int[stretches];
+        if (stretches == 1)
+        {
+            parts[0] = RenderStretch(voices, 0, mix.Length, mix.Length, recipe.loop, out from[0]);
+        }
+        else
+        {
+            Parallel.For(0, stretches, c => parts[c] = RenderStretch(voices, (int)((long)mix.Length * c / stretches), (int)((long)mix.Length * (c + 1) / stretches), mix.Length, recipe.loop, out from[c]));
+        }
+
+        for (var c = 0; c < stretches; c++)
+        {
+            AddInto(mix, parts[c], from[c], recipe.loop);
         }
 
         Finish(mix, Math.Clamp(recipe.level, 0f, MaxLevel), recipe.loop);
@@ -79,24 +104,68 @@ public static class SoundSynth
 
     private static float Gate(SoundTrack track) => Math.Clamp(track.gate, 0.01f, 1f);
 
-    // Rendered once at start-up: skip the slow first tier, it is what the player waits for.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void RenderVoice(float[] mix, int start, int held, float frequency, float velocity, SoundInstrument instrument, bool loop, ref NoiseSource noise)
+    /// <summary>The voices that start in [<paramref name="first"/>, <paramref name="end"/>), into a buffer from <paramref name="first"/> long enough for their tails.</summary>
+    private static float[] RenderStretch(List<Voice> voices, int first, int end, int clipLength, bool loop, out int bufferStart)
     {
-        if (start >= mix.Length)
+        bufferStart = first;
+        var last = first;
+        foreach (var v in voices)
         {
-            return;
+            if (v.Start >= first && v.Start < end)
+            {
+                last = Math.Max(last, v.Start + VoiceLength(v, clipLength, loop));
+            }
         }
 
+        var buffer = new float[Math.Max(0, last - first)];
+        foreach (var v in voices)
+        {
+            if (v.Start >= first && v.Start < end)
+            {
+                var noise = new NoiseSource(v.Seed);
+                RenderVoice(buffer.AsSpan(v.Start - first, VoiceLength(v, clipLength, loop)), v.Held, v.Frequency, v.Velocity, v.Instrument, ref noise);
+            }
+        }
+
+        return buffer;
+    }
+
+    /// <summary>Samples a voice sounds for. In a loop a note's tail carries on past the seam into the loop's start, as it would on the next pass.</summary>
+    private static int VoiceLength(Voice v, int clipLength, bool loop)
+    {
+        var length = v.Held + Math.Max(1, (int)(v.Instrument.envelope.release * SampleRate));
+        return Math.Min(length, loop ? clipLength : clipLength - v.Start);
+    }
+
+    private static void AddInto(float[] mix, float[] part, int from, bool loop)
+    {
+        for (var i = 0; i < part.Length; i++)
+        {
+            var at = from + i;
+            if (at >= mix.Length)
+            {
+                if (!loop)
+                {
+                    break;
+                }
+
+                at -= mix.Length;
+            }
+
+            mix[at] += part[i];
+        }
+    }
+
+    // Rendered once at start-up: skip the slow first tier, it is what the player waits for.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RenderVoice(Span<float> into, int held, float frequency, float velocity, SoundInstrument instrument, ref NoiseSource noise)
+    {
         var env = instrument.envelope;
         var attack = Math.Max(1, (int)(env.attack * SampleRate));
         var decay = Math.Max(1, (int)(env.decay * SampleRate));
         var sustain = Math.Clamp(env.sustain, 0f, 1f);
         var release = Math.Max(1, (int)(env.release * SampleRate));
-        held = Math.Max(1, held);
-
-        // In a loop a note's tail carries on past the seam into the loop's start, as it would on the next pass.
-        var length = loop ? Math.Min(held + release, mix.Length) : Math.Min(held + release, mix.Length - start);
+        var length = into.Length;
         var levelAtRelease = EnvelopeHeld(held, attack, decay, sustain);
         var gain = instrument.volume * velocity;
 
@@ -148,8 +217,7 @@ public static class SoundSynth
             var envelope = i < held
                 ? EnvelopeHeld(i, attack, decay, sustain)
                 : levelAtRelease * (1f - ((i - held) / (float)release));
-            var at = start + i;
-            mix[at < mix.Length ? at : at - mix.Length] += value * envelope * gain;
+            into[i] += value * envelope * gain;
         }
     }
 
@@ -235,7 +303,8 @@ public static class SoundSynth
         }
     }
 
-    private static uint Seed(string name)
+    /// <summary>Each voice's noise has a seed of its own, from the clip's name and the voice's place in the recipe.</summary>
+    private static uint VoiceSeed(string name, int voice)
     {
         var hash = 2166136261u;
         foreach (var c in name)
@@ -243,8 +312,14 @@ public static class SoundSynth
             hash = (hash ^ c) * 16777619u;
         }
 
+        hash ^= (uint)voice * 0x9E3779B9u;
+        hash ^= hash >> 16;
+        hash *= 0x85EBCA6Bu;
+        hash ^= hash >> 13;
         return hash == 0 ? 1u : hash;
     }
+
+    private readonly record struct Voice(int Start, int Held, float Frequency, float Velocity, SoundInstrument Instrument, uint Seed);
 
     private struct NoiseSource
     {

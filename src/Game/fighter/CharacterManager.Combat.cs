@@ -316,4 +316,11 @@ public sealed partial class CharacterManager
             director.CheckCharacterWin();
         }
     }
+
+    protected override Action<Behaviour>? NamedCall(string methodName) => methodName switch
+    {
+        nameof(EndDelayAttack) => static b => ((CharacterManager)b).EndDelayAttack(),
+        nameof(delayEnabledColliderDie) => static b => ((CharacterManager)b).delayEnabledColliderDie(),
+        _ => base.NamedCall(methodName),
+    };
 }

@@ -166,4 +166,10 @@ public sealed class ControlPlayer : Behaviour
             fighter.TurnRight();
         }
     }
+
+    protected override Action<Behaviour>? NamedCall(string methodName) => methodName switch
+    {
+        nameof(DelaySetBoolJump) => static b => ((ControlPlayer)b).DelaySetBoolJump(),
+        _ => base.NamedCall(methodName),
+    };
 }

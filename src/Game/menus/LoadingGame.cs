@@ -10,4 +10,10 @@ public sealed class LoadingGame : Behaviour
     public override void Start() => Invoke(nameof(EventLoading), 1.5f);
 
     public void EventLoading() => Engine.LoadScene(MainScene);
+
+    protected override Action<Behaviour>? NamedCall(string methodName) => methodName switch
+    {
+        nameof(EventLoading) => static b => ((LoadingGame)b).EventLoading(),
+        _ => base.NamedCall(methodName),
+    };
 }

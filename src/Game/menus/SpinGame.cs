@@ -90,7 +90,7 @@ public sealed class SpinGame : Behaviour
                 store.SetFloat(SettingsKeys.SaveTimeComeBackSpin, fltimeComeBackSpin);
             }
 
-            store.SetString(SettingsKeys.SaveTimeOut, DateText.General(GameServices.Clock.Now));
+            store.SetString(SettingsKeys.SaveTimeOut, DateText.Moment(GameServices.Clock.Now));
             close.Commit();
         }
 
@@ -203,7 +203,7 @@ public sealed class SpinGame : Behaviour
         if (closedAt != string.Empty)
         {
             // A closing time that cannot be read back counts as no time passed.
-            timeOut = DateText.TryParseGeneral(closedAt, out var closed)
+            timeOut = DateText.TryParseMoment(closedAt, out var closed)
                 ? (float)Seconds.Between(closed, GameServices.Clock.Now)
                 : 0f;
         }
@@ -359,7 +359,7 @@ public sealed class SpinGame : Behaviour
             if (!IsBonus)
             {
                 store.SetFloat(SettingsKeys.SaveTimeComeBackSpin, fltimeComeBackSpin);
-                store.SetString(SettingsKeys.SaveTimeOut, DateText.General(GameServices.Clock.Now));
+                store.SetString(SettingsKeys.SaveTimeOut, DateText.Moment(GameServices.Clock.Now));
             }
 
             spin.Commit();

@@ -149,4 +149,10 @@ public sealed class MakeItem : Behaviour
         item.powerItem = power;
         item.sprItem.Sprite = sprite;
     }
+
+    protected override Action<Behaviour>? NamedCall(string methodName) => methodName switch
+    {
+        nameof(EventMakeItem) => static b => ((MakeItem)b).EventMakeItem(),
+        _ => base.NamedCall(methodName),
+    };
 }

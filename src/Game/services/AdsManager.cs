@@ -178,4 +178,10 @@ public sealed class AdsManager : Behaviour, IRewardedVideoListener
     }
 
     private static bool IsLive(AdsManager? manager) => manager is not null && Platform.Scene.Engine.Exists(manager);
+
+    protected override Action<Behaviour>? NamedCall(string methodName) => methodName switch
+    {
+        nameof(LoadRewardedAd) => static b => ((AdsManager)b).LoadRewardedAd(),
+        _ => base.NamedCall(methodName),
+    };
 }

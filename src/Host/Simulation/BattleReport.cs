@@ -15,6 +15,9 @@ public sealed record BattleReport
 
     public required string Map { get; init; }
 
+    /// <summary>How many fighters the battle started with (their places are 0 up to one less); 0 when not known.</summary>
+    public int Fighters { get; init; }
+
     /// <summary>Game seconds from the end of the intro to the decision.</summary>
     public required double Length { get; init; }
 
@@ -45,9 +48,14 @@ public sealed record BattleReport
         s.Append("{\"battle\":").Append(Battle.ToString(CultureInfo.InvariantCulture));
         s.Append(",\"seed\":").Append(Seed.ToString(CultureInfo.InvariantCulture));
         s.Append(",\"map\":\"").Append(Map).Append('"');
+        if (Fighters > 0)
+        {
+            s.Append(",\"fighters\":").Append(Fighters.ToString(CultureInfo.InvariantCulture));
+        }
+
         s.Append(",\"length\":").Append(Length.ToString("0.00", CultureInfo.InvariantCulture));
         s.Append(",\"winnerSlot\":").Append(WinnerSlot.ToString(CultureInfo.InvariantCulture));
-        s.Append(",\"winnerWeapon\":").Append(System.Text.Json.JsonSerializer.Serialize(WinnerWeapon));
+        s.Append(",\"winnerWeapon\":").Append(JsonText(WinnerWeapon));
         s.Append(",\"outcome\":\"").Append(Outcome).Append('"');
         s.Append(",\"timeOut\":").Append(TimeOut ? "true" : "false");
         s.Append(",\"deaths\":{");
@@ -65,9 +73,12 @@ public sealed record BattleReport
         s.Append("},\"coins\":").Append(Coins.ToString(CultureInfo.InvariantCulture));
         if (Fault is not null)
         {
-            s.Append(",\"fault\":").Append(System.Text.Json.JsonSerializer.Serialize(Fault));
+            s.Append(",\"fault\":").Append(JsonText(Fault));
         }
 
         return s.Append('}').ToString();
     }
+
+    /// <summary>A JSON string: the text in double quotes, escaped as the serializer escapes it.</summary>
+    private static string JsonText(string text) => "\"" + System.Text.Json.JsonEncodedText.Encode(text).ToString() + "\"";
 }

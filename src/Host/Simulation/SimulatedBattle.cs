@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ledgefall.Game;
+using Ledgefall.Game.Ai;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Ai;
 using Ledgefall.Game.Data.Maps;
@@ -75,6 +76,7 @@ public static class SimulatedBattle
             {
                 return Report(battle, seed, mapIndex, tally, time.Time - started, -1, "", "fault", tally.Coins) with
                 {
+                    Fighters = slots.Count,
                     Fault = $"still running {limit:0} s after its start, twice its clock",
                 };
             }
@@ -96,7 +98,10 @@ public static class SimulatedBattle
             winner is null ? -1 : slots.IndexOf(winner),
             winner?.weaponNow?.Name ?? "",
             outcome,
-            tally.Coins);
+            tally.Coins) with
+        {
+            Fighters = slots.Count,
+        };
     }
 
     private static HeadlessGame Start(GameContent content, ulong seed, int mapIndex, BattleTally tally)
@@ -143,8 +148,16 @@ public static class SimulatedBattle
             {
                 controls.Enabled = false;
                 fighter.isAI = true;
-                PilotBuilder.Attach(fighter, fighter.sprPlayer, map.Bake).parentPoint = placed.GetChild(0).Find("parentPoint")!;
+                var pilot = PilotBuilder.Attach(fighter, fighter.sprPlayer, map.Bake);
+                pilot.parentPoint = placed.GetChild(0).Find("parentPoint")!;
                 PlayerManager.instance.isPlay = true;
+
+                // As quick as the map's other fighters, so a ramp's slower foes meet their equal, not the player's full strength.
+                if (fighters.ChildCount > 1 && fighters.GetChild(1).SceneObject.GetComponent<AiManager>() is { } foe)
+                {
+                    fighter.timeDelayAttack = foe.characterManager.timeDelayAttack;
+                    pilot.timeDelayJump = foe.timeDelayJump;
+                }
             }
         }
 

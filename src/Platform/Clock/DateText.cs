@@ -9,14 +9,28 @@ public static class DateText
     // always written with the invariant culture, whose separator is ':' and whose calendar is Gregorian.
     private const string DayPattern = "yyyy:MM:dd";
 
-    // Used only for the few cultures whose general form does not parse back to the same second.
-    private const string FallbackPattern = "yyyy'-'MM'-'dd'T'HH':'mm':'ss";
+    // The one form a moment is written in today; older versions wrote the culture's general form, and the
+    // few cultures whose general form does not parse back to the same second fell back to this one.
+    private const string MomentPattern = "yyyy'-'MM'-'dd'T'HH':'mm':'ss";
 
     /// <summary>The day as "yyyy:MM:dd" (Gregorian, ASCII digits, colons) whatever the current culture.</summary>
     public static string Day(DateTime value) => value.ToString(DayPattern, CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Date and time to the second in the current culture's general form ("G"); reads back with
+    /// Date and time to the second as "yyyy-MM-ddTHH:mm:ss" (Gregorian, ASCII digits) whatever the current
+    /// culture, so it reads back the same under any other; milliseconds are dropped.
+    /// </summary>
+    public static string Moment(DateTime value) => value.ToString(MomentPattern, CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Reads a text written by <see cref="Moment"/>, or by an older version in the current culture's general
+    /// form (<see cref="General(DateTime)"/>); false, never an exception, on any other text.
+    /// </summary>
+    public static bool TryParseMoment(string? text, out DateTime value) =>
+        TryParseGeneral(text, CultureInfo.CurrentCulture, out value);
+
+    /// <summary>
+    /// The form older versions wrote: date and time to the second in the current culture's general form ("G"); reads back with
     /// <see cref="TryParseGeneral(string?, out DateTime)"/> under the same culture. Milliseconds are dropped.
     /// </summary>
     public static string General(DateTime value) => General(value, CultureInfo.CurrentCulture);
@@ -31,7 +45,7 @@ public static class DateText
             return text;
         }
 
-        return value.ToString(FallbackPattern, CultureInfo.InvariantCulture);
+        return Moment(value);
     }
 
     /// <summary>Reads a text written by <see cref="General(DateTime)"/> under the current culture; false on any other text.</summary>
@@ -48,7 +62,7 @@ public static class DateText
             return false;
         }
 
-        return DateTime.TryParseExact(text, FallbackPattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out value)
+        return DateTime.TryParseExact(text, MomentPattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out value)
             || DateTime.TryParse(text, culture, DateTimeStyles.None, out value);
     }
 

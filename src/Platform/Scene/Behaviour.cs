@@ -69,6 +69,14 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// The call of the parameterless method named <paramref name="methodName"/> on a behaviour of this
+    /// type, for <see cref="Invoke"/> and <see cref="InvokeRepeating"/>; null for a name it does not offer.
+    /// A behaviour that schedules its methods by name offers them here, each as a static lambda (made
+    /// once, so scheduling allocates nothing), and hands other names to its base.
+    /// </summary>
+    protected virtual Action<Behaviour>? NamedCall(string methodName) => null;
+
     /// <summary>Calls the method named <paramref name="methodName"/> once after <paramref name="delaySeconds"/> of game time.</summary>
     public void Invoke(string methodName, float delaySeconds)
     {
@@ -145,10 +153,10 @@ public abstract class Behaviour : Component
 
     private Action<Behaviour>? ResolveNamedCall(string methodName)
     {
-        var call = NamedMethods.CallOf(GetType(), methodName);
+        var call = NamedCall(methodName);
         if (call is null)
         {
-            Log.Warning($"{this}: there is no method '{methodName}' without parameters to call.");
+            Log.Warning($"{this}: there is no method '{methodName}' without parameters to call by name.");
         }
 
         return call;

@@ -1,12 +1,22 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Ledgefall.Platform.Scene;
 
 /// <summary>
 /// A part attached to a scene object. Platform parts (colliders, renderers, widgets) derive from this
 /// and register with their <see cref="EngineSystem"/> in <see cref="OnEnable"/>; game behaviours derive
 /// from <see cref="Behaviour"/>. Needs a public parameterless constructor so copies can be made.
+/// Every component type keeps that constructor, its fields (which copies carry over) and its methods
+/// (which UI events call by name) in a trimmed or native build.
 /// </summary>
+[DynamicallyAccessedMembers(Kept)]
 public abstract class Component
 {
+    /// <summary>What every component type keeps for the copier and the UI events.</summary>
+    internal const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private SceneObject? sceneObject;
     private bool enabled = true;
 

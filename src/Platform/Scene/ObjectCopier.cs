@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ledgefall.Platform.Scene;
@@ -105,9 +106,12 @@ internal sealed class ObjectCopier
                 continue;
             }
 
-            if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+            // The copy's own list, from its field's initial value, takes the items (every component
+            // list field has one); a list of another type, or none, is shared as before.
+            if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
+                && field.GetValue(copy) is IList newList && newList.GetType() == value.GetType() && !ReferenceEquals(newList, list))
             {
-                var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                newList.Clear();
                 foreach (var item in list)
                 {
                     newList.Add(MapElement(item));
@@ -130,7 +134,21 @@ internal sealed class ObjectCopier
 
     private object Map(object reference) => map.TryGetValue(reference, out var copy) ? copy : reference;
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.Kept)] Type type)
+    {
+        if (!FieldsByType.TryGetValue(type, out var fields))
+        {
+            fields = FindFields(type);
+            FieldsByType.TryAdd(type, fields);
+        }
+
+        return fields;
+    }
+
+    // Every type between a component's own and Component derives from Component, so its fields are kept
+    // by the annotation on Component, though the analysis cannot follow BaseType to see it.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Types derived from Component keep their fields.")]
+    private static FieldInfo[] FindFields([DynamicallyAccessedMembers(Component.Kept)] Type t)
     {
         var fields = new List<FieldInfo>();
         for (var current = t; current is not null && current != typeof(Component) && current != typeof(Behaviour); current = current.BaseType)
@@ -142,5 +160,5 @@ internal sealed class ObjectCopier
         }
 
         return fields.ToArray();
-    });
+    }
 }

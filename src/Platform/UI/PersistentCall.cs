@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Ledgefall.Platform.Scene;
 
@@ -104,22 +105,20 @@ internal sealed class PersistentCall
         return () => typed(value);
     }
 
-    private MethodInfo? FindMethod(Type type, Type? parameter)
+    // The target's own methods and those it inherits (a base's private ones are out of a designer's reach).
+    private MethodInfo? FindMethod([DynamicallyAccessedMembers(Component.Kept)] Type type, Type? parameter)
     {
-        for (var t = type; t is not null; t = t.BaseType)
+        foreach (var method in type.GetMethods(Methods))
         {
-            foreach (var method in t.GetMethods(Methods | BindingFlags.DeclaredOnly))
+            if (method.Name != MethodName || method.ReturnType != typeof(void) || method.IsGenericMethodDefinition)
             {
-                if (method.Name != MethodName || method.ReturnType != typeof(void) || method.IsGenericMethodDefinition)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                var parameters = method.GetParameters();
-                if (parameter is null ? parameters.Length == 0 : parameters.Length == 1 && parameters[0].ParameterType == parameter)
-                {
-                    return method;
-                }
+            var parameters = method.GetParameters();
+            if (parameter is null ? parameters.Length == 0 : parameters.Length == 1 && parameters[0].ParameterType == parameter)
+            {
+                return method;
             }
         }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Fighter;
+using Ledgefall.Game.Profile;
 using Ledgefall.Game.Tests.Harness;
+using Ledgefall.Platform.Storage;
 using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Game.Tests.Battle;
@@ -22,7 +24,10 @@ public sealed class FightingFrameAllocationTests
     [Fact]
     public void AFightingBattleAllocatesNothingAfterTheFirstBattle()
     {
-        var game = new GameHarness();
+        // Level 6 and on: four fighters at full strength on the long field, so the battle lasts and fights.
+        var store = new MemorySettingsStore();
+        store.SetInt(SettingsKeys.LevelPlayer, 5);
+        var game = new GameHarness(store: store);
         var thumbs = new Thumbs(game);
         game.Step(1f);
         game.PressPlay();

@@ -157,7 +157,10 @@ public sealed class GameManagerTests
     [Fact]
     public void AMapSetsTheFighterCountAndAFreshRosterWhateverCameBefore()
     {
-        var game = new GameHarness();
+        // Level 4 is the first at full strength: four fighters.
+        var store = new MemorySettingsStore();
+        store.SetInt(SettingsKeys.LevelPlayer, 3);
+        var game = new GameHarness(store: store);
         game.StepFrames();
         var director = GameManager.instance;
         Assert.Equal(3, director.listCharacter.Count);
@@ -229,7 +232,9 @@ public sealed class GameManagerTests
     [Fact]
     public void AFighterDyingDuringTheIntroDoesNotEndTheBattle()
     {
-        var game = new GameHarness();
+        var store = new MemorySettingsStore();
+        store.SetInt(SettingsKeys.LevelPlayer, 3);
+        var game = new GameHarness(store: store);
         game.StepFrames();
         game.PressPlay();
         game.StepFrames(2);
@@ -300,9 +305,12 @@ public sealed class GameManagerTests
 
     private const float GamePlaySeconds = Ledgefall.Game.Data.Scenes.GamePlaySceneBuilder.BattleSeconds;
 
+    /// <summary>A battle of four fighters: level 4, the first at full strength.</summary>
     private static GameHarness StartBattle()
     {
-        var game = new GameHarness();
+        var store = new MemorySettingsStore();
+        store.SetInt(SettingsKeys.LevelPlayer, 3);
+        var game = new GameHarness(store: store);
         game.StepFrames();
         game.PressPlay();
         game.StepThroughIntro();

@@ -124,7 +124,10 @@ public sealed class PanelWinTests
     [InlineData(false)]
     public void NextBattleAndReplayBothStartABattleAndLogNextBattle(bool win)
     {
-        var game = StartBattle();
+        // From level 4 on every battle holds four fighters.
+        var store = new MemorySettingsStore();
+        store.SetInt(SettingsKeys.LevelPlayer, 3);
+        var game = StartBattle(store);
         if (win)
         {
             WinBattle();
@@ -141,7 +144,7 @@ public sealed class PanelWinTests
         Assert.True(PanelManager.instance.panelGamePlay.ActiveSelf);
         Assert.Equal(1, game.Analytics.Count("NEXT_BATTLE"));
         Assert.Equal(1, game.Analytics.Count("START_GAME"));
-        Assert.Equal(win ? 1 : 0, InfoPlayer.LevelPlayer);
+        Assert.Equal(win ? 4 : 3, InfoPlayer.LevelPlayer);
         game.StepThroughIntro();
         Assert.Equal(4, GameManager.instance.listCharacter.Count);
     }

@@ -25,7 +25,7 @@ public sealed class MapBuildTests
 
         var map = GameHarness.Content.BattleMaps[level].Map;
         var parent = MapManager.instance.parentCharacter;
-        Assert.Equal(map.Fighters.Count, parent.ChildCount);
+        Assert.Equal(1 + (map.Ramp?.AiFighters ?? map.Fighters.Count - 1), parent.ChildCount);
         for (var i = 0; i < parent.ChildCount; i++)
         {
             var fighter = parent.GetChild(i);

@@ -177,6 +177,68 @@ public class MapFileTests
     }
 
     [Theory]
+    [MemberData(nameof(BattleMapIds))]
+    public void NoLavaOrHotRockLiesWithinThreeMetresOfAFighterPlace(string id)
+    {
+        var map = MapFileReader.ReadFile(MapFileReader.PathOf(id));
+        foreach (var place in map.Fighters)
+        {
+            foreach (var hazard in map.Lava.Concat(map.HotRocks))
+            {
+                var dx = MathF.Max(0f, MathF.Max(hazard.Min.X - place.X, place.X - hazard.Max.X));
+                var dy = MathF.Max(0f, MathF.Max(hazard.Min.Y - place.Y, place.Y - hazard.Max.Y));
+                Assert.True(MathF.Sqrt((dx * dx) + (dy * dy)) >= 3f - 1e-4f, $"{id}: the {hazard.Look} at {hazard.Min}..{hazard.Max} is within 3 m of the place {place}");
+            }
+        }
+    }
+
+    /// <summary>The pilots walk to target points drawn at random, so their mean is where fighters meet on average.</summary>
+    [Theory]
+    [MemberData(nameof(BattleMapIds))]
+    public void EveryFighterPlaceIsAsFarFromTheFightAsTheOthersWithinAStep(string id)
+    {
+        var map = MapFileReader.ReadFile(MapFileReader.PathOf(id));
+        var fight = map.Targets.Aggregate(Vector2.Zero, (sum, t) => sum + t) / map.Targets.Count;
+        var distances = map.Fighters.Select(p => Vector2.Distance(p, fight)).ToArray();
+        Assert.True(distances.Max() - distances.Min() <= 1.5f, $"{id}: the places lie {string.Join(", ", distances.Select(d => d.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)))} m from the fight at {fight}");
+    }
+
+    [Fact]
+    public void TheFirstLevelsHoldFewerAndSlowerFoesRisingToThreeAtFullStrengthByLevelFour()
+    {
+        var ramps = Harness.GameHarness.Content.BattleMaps.Select(m => m.Map).ToArray();
+        (int Foes, float Attack, float Pause) Strength(MapFile map) => map.Ramp is { } r
+            ? (r.AiFighters, r.TimeDelayAttack, r.TimeDelayJump)
+            : (map.Fighters.Count - 1, MapRampValues.FullTimeDelayAttack, MapRampValues.FullTimeDelayJump);
+
+        var first = Strength(ramps[0]);
+        Assert.True(first.Foes < 3 && first.Attack > MapRampValues.FullTimeDelayAttack && first.Pause >= MapRampValues.FullTimeDelayJump, $"level 1 plays {first}");
+        for (var level = 1; level < ramps.Length; level++)
+        {
+            var (before, now) = (Strength(ramps[level - 1]), Strength(ramps[level]));
+            Assert.True(now.Foes >= before.Foes && now.Attack <= before.Attack && now.Pause <= before.Pause, $"level {level + 1} ({now}) is easier than level {level} ({before})");
+        }
+
+        for (var level = 3; level < ramps.Length; level++)
+        {
+            Assert.Equal((3, MapRampValues.FullTimeDelayAttack, MapRampValues.FullTimeDelayJump), Strength(ramps[level]));
+        }
+    }
+
+    [Theory]
+    [InlineData("\"ramp\": {\"aiFighters\": 0}", "$.ramp.aiFighters")]
+    [InlineData("\"ramp\": {\"aiFighters\": 4}", "$.ramp.aiFighters")]
+    [InlineData("\"ramp\": {\"timeDelayAttack\": -1}", "$.ramp.timeDelayAttack")]
+    [InlineData("\"ramp\": {\"timeDelayJump\": 1e9}", "$.ramp.timeDelayJump")]
+    [InlineData("\"ramp\": {\"speed\": 1}", "\"speed\" is not one of them")]
+    public void ARampOutsideWhatABattleCanUseIsRefusedByName(string ramp, string expected)
+    {
+        var text = File.ReadAllText(MapFileReader.PathOf("map4")).Replace("\"fighters\":", ramp + ",\n  \"fighters\":");
+        var error = Assert.Throws<DataFileException>(() => MapFileReader.Read("map4", "map4.json", Encoding.UTF8.GetBytes(text)));
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Theory]
     [InlineData("{ \"title\": \"x\" ", "well-formed JSON")]
     [InlineData("{ \"title\": \"x\", \"colour\": 1 }", "\"colour\" is not one of them")]
     [InlineData("{ \"title\": \"x\", \"sky\": {\"top\": \"#000000\", \"bottom\": \"#000000\"},\n \"fighters\": [] }", "at least one spawn point")]
@@ -190,7 +252,7 @@ public class MapFileTests
     [Fact]
     public void ABoxWhoseCornersAreSwappedIsRefusedOnItsLine()
     {
-        var text = File.ReadAllText(MapFileReader.PathOf("map0")).Replace("\"min\": [-16, -5], \"max\": [-5, 0]", "\"min\": [-5, 0], \"max\": [-16, -5]");
+        var text = File.ReadAllText(MapFileReader.PathOf("map0")).Replace("\"min\": [-14, -5], \"max\": [-9.5, 0]", "\"min\": [-9.5, 0], \"max\": [-14, -5]");
         var error = Assert.Throws<DataFileException>(() => MapFileReader.Read("map0", "map0.json", Encoding.UTF8.GetBytes(text)));
         Assert.Contains("platforms[0].max", error.Message);
     }

@@ -288,6 +288,33 @@ public sealed class SpinGameTests
         Assert.InRange(reopened.fltimeComeBackSpin, left - 5.2f, left - 4.8f);
     }
 
+    [Theory]
+    [InlineData("en-US", "th-TH")]
+    [InlineData("th-TH", "en-US")]
+    [InlineData("de-DE", "ar-SA")]
+    public void TheClosingTimeWrittenInOneLanguageCountsTheSameInAnother(string writer, string reader)
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(writer);
+            var store = Store();
+            var (game, spin) = OpenWheel(store);
+            game.Click(spin.btnSpin.GetComponent<Button>()!);
+            RunSpinToTheEnd(game, spin);
+            spin.CloseSpin();
+
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(reader);
+            var (_, reopened) = OpenWheel(store, game.Clock.Now.AddSeconds(50));
+            Assert.False(reopened.btnSpin.ActiveSelf);
+            Assert.InRange(reopened.fltimeComeBackSpin, spin.timeComeBackSpin - 50.2f, spin.timeComeBackSpin - 49.8f);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+    }
+
     private static MemorySettingsStore Store()
     {
         var store = new MemorySettingsStore();

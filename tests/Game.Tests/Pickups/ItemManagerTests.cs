@@ -27,10 +27,10 @@ public sealed class ItemManagerTests
     [Fact]
     public void APickupFallingIntoLavaLandsAndIsTakenBackAtOnce()
     {
-        // The left lava pit of Lava Gorge: x -5..-2.5, top at y -0.7, on the ground layer and tagged "Lava";
+        // The left lava pit of Lava Gorge: x -9.5..-6.5, top at y -0.7, on the ground layer and tagged "Lava";
         // dropped under the wooden bridge over it.
         var rig = new PickupRig(level: 0);
-        var item = rig.Drop(-3.75f, 1f);
+        var item = rig.Drop(-8f, 1f);
         rig.Game.Step(3f);
         Assert.False(item.SceneObject.ActiveSelf);
         Assert.True(item.IsGround);

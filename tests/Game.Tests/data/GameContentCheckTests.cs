@@ -56,7 +56,7 @@ public sealed class GameContentCheckTests : IDisposable
                 File.WriteAllText(path, text.Replace("\"release\": 0.01", "\"release\": 86400", StringComparison.Ordinal));
                 break;
             case "camera a world wide":
-                File.WriteAllText(path, ReplaceFirst(text, "\"max\": [17", "\"max\": [10000000"));
+                File.WriteAllText(path, ReplaceFirst(text, "\"max\": [15", "\"max\": [10000000"));
                 break;
             case "points a millimetre apart":
                 File.WriteAllText(path, ReplaceFirst(text, "\"probeLength\"", "\"nodeSpacing\": 0.001, \"probeLength\""));

@@ -59,6 +59,29 @@ public sealed class DateTextTests
         }
     }
 
+    // Thai and Saudi cultures count years in other calendars, Finnish writes the time with dots.
+    [Theory]
+    [InlineData("en-US", "th-TH")]
+    [InlineData("th-TH", "en-US")]
+    [InlineData("fi-FI", "ar-SA")]
+    [InlineData("ar-SA", "de-DE")]
+    [InlineData("dz-BT", "ja-JP")]
+    public void MomentWrittenInOneLanguageReadsBackToTheSameSecondInAnother(string writer, string reader)
+    {
+        var moment = new DateTime(2025, 3, 7, 13, 45, 30, 999);
+
+        var text = InCulture(writer, () => DateText.Moment(moment));
+        var (parsed, back) = InCulture(reader, () => (DateText.TryParseMoment(text, out var read), read));
+
+        Assert.Equal("2025-03-07T13:45:30", text);
+        Assert.True(parsed);
+        Assert.Equal(new DateTime(2025, 3, 7, 13, 45, 30), back);
+
+        // What an older version wrote in the reader's own language still reads.
+        var older = InCulture(reader, () => (DateText.TryParseMoment(DateText.General(moment), out var read), read));
+        Assert.Equal((true, new DateTime(2025, 3, 7, 13, 45, 30)), older);
+    }
+
     [Fact]
     public void GeneralTextIsTheCulturesOwnFormUnlessThatLosesTheSecond()
     {

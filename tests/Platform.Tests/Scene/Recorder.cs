@@ -32,6 +32,12 @@ public sealed class Recorder : Behaviour
     public void Ping() => Note("Ping");
 
     private void Note(string moment) => Journal?.Add($"{Name}.{moment}");
+
+    protected override Action<Behaviour>? NamedCall(string methodName) => methodName switch
+    {
+        nameof(Ping) => static b => ((Recorder)b).Ping(),
+        _ => base.NamedCall(methodName),
+    };
 }
 
 /// <summary>A shared list of moments; its own type so copies share it rather than copy it.</summary>

@@ -42,6 +42,15 @@ public static class MapBuilder
         manager.graphData = graph;
         manager.parentCharacter = parts.Fighters;
         manager.colliderLimitCamera = parts.CameraArea;
+        if (map.Ramp is { } values)
+        {
+            var ramp = root.AddComponent<MapRamp>();
+            ramp.parentCharacter = parts.Fighters;
+            ramp.aiFighters = values.AiFighters;
+            ramp.timeDelayAttack = values.TimeDelayAttack;
+            ramp.timeDelayJump = values.TimeDelayJump;
+        }
+
         return root;
     }
 

@@ -41,6 +41,9 @@ public sealed class MapFile
     /// <summary>Points the AI walks to.</summary>
     public required IReadOnlyList<Vector2> Targets { get; init; }
 
+    /// <summary>Fewer and slower computer fighters when the map plays at its own level; none: all at full strength.</summary>
+    public MapRampValues? Ramp { get; init; }
+
     /// <summary>Weapons offered for a rewarded video, hanging where the designer put them.</summary>
     public IReadOnlyList<MapAdvert> Adverts { get; init; } = [];
 

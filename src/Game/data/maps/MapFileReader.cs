@@ -13,7 +13,8 @@ namespace Ledgefall.Game.Data.Maps;
 ///   "bake": { "speedMove", "forceJump", "fighterWidth", "fighterHeight", "fighterMass", "gravityScale", "probeAhead", "probeLength", "nodeSpacing"? },
 ///   "camera": box, "pickupBox": box,
 ///   "platforms": [ box ], "lava": [ box ], "hotRocks": [ box ],
-///   "fighters": [ [x, y] ], "targets": [ [x, y] ], "adverts"?: [ { "at": [x, y], "weapon": name } ] }
+///   "fighters": [ [x, y] ], "targets": [ [x, y] ], "adverts"?: [ { "at": [x, y], "weapon": name } ],
+///   "ramp"?: { "aiFighters": count, "timeDelayAttack": seconds, "timeDelayJump": seconds } }
 /// </code>
 /// A box is <c>{ "min": [x, y], "max": [x, y], "look"?: name }</c> in metres, y up. A fault names the file,
 /// the line and what was expected.
@@ -47,7 +48,7 @@ public static class MapFileReader
     {
         using var reader = JsonDataReader.Parse(fileName, utf8);
         var root = reader.Root;
-        reader.ExpectObject(root, "$", "title", "sky", "bake", "camera", "pickupBox", "platforms", "lava", "hotRocks", "fighters", "targets", "adverts");
+        reader.ExpectObject(root, "$", "title", "sky", "bake", "camera", "pickupBox", "platforms", "lava", "hotRocks", "fighters", "targets", "adverts", "ramp");
 
         if (!root.TryGetProperty("sky", out var sky))
         {
@@ -82,6 +83,7 @@ public static class MapFileReader
             Fighters = fighters,
             Targets = Points(reader, root, "targets"),
             Adverts = Adverts(reader, root),
+            Ramp = ReadRamp(reader, root, fighters.Count - 1),
         };
     }
 
@@ -117,6 +119,38 @@ public static class MapFileReader
         }
 
         return settings;
+    }
+
+    /// <summary>The longest pause a ramp may give its computer fighters, in seconds: longer would leave them standing all battle.</summary>
+    public const float MaxRampDelay = 10f;
+
+    private static MapRampValues? ReadRamp(JsonDataReader reader, JsonElement root, int aiPlaces)
+    {
+        const string path = "$.ramp";
+        if (!root.TryGetProperty("ramp", out var ramp))
+        {
+            return null;
+        }
+
+        reader.ExpectObject(ramp, path, "aiFighters", "timeDelayAttack", "timeDelayJump");
+        var count = reader.Integer(ramp, path, "aiFighters", aiPlaces);
+        if (count < 1 || count > aiPlaces)
+        {
+            throw reader.Error(JsonDataReader.Member(path, "aiFighters"), $"from 1 to the {aiPlaces} computer fighters' places, not {count}");
+        }
+
+        return new MapRampValues(
+            count,
+            RampDelay(reader, ramp, path, "timeDelayAttack", MapRampValues.FullTimeDelayAttack),
+            RampDelay(reader, ramp, path, "timeDelayJump", MapRampValues.FullTimeDelayJump));
+    }
+
+    private static float RampDelay(JsonDataReader reader, JsonElement ramp, string path, string key, float fallback)
+    {
+        var value = reader.Number(ramp, path, key, fallback);
+        return value is >= 0f and <= MaxRampDelay
+            ? value
+            : throw reader.Error(JsonDataReader.Member(path, key), $"seconds from 0 to {MaxRampDelay}, not {value}");
     }
 
     private static JsonElement Required(JsonDataReader reader, JsonElement value, string path, string key) =>

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Text;
+using Ledgefall.Host.Report;
+using Ledgefall.Host.Simulation;
+
+namespace Ledgefall.Host.Simulation;
+
+/// <summary>The table at the end of a simulation: per map and over all maps, who won, how long, how fighters died.</summary>
+public sealed class BattleSummary
+{
+    private readonly SortedDictionary<string, Group> maps = new(StringComparer.Ordinal);
+    private readonly Group all = new();
+
+    public int Faults => all.Faults;
+
+    public void Add(BattleReport report)
+    {
+        all.Add(report);
+        if (!maps.TryGetValue(report.Map, out var group))
+        {
+            maps[report.Map] = group = new Group();
+        }
+
+        group.Add(report);
+    }
+
+    public string Format(TimeSpan wall, int jobs)
+    {
+        var s = new StringBuilder();
+        var seconds = Math.Max(wall.TotalSeconds, 1e-9);
+        s.AppendLine(Invariant($"{all.Count} battles in {wall.TotalSeconds:0.0} s on {jobs} thread(s): {all.Count / seconds:0.0} battles/s, {all.GameSeconds / seconds:0} game s per wall s"));
+        s.AppendLine(Invariant($"{"map",-6} {"n",6} {"mean s",7} {"p95 s",7} {"timeout",8} {"faults",6}  {"wins by slot",-31} {"deaths blow/bullet/lava/rock",-29}  wins by weapon"));
+        foreach (var (name, group) in maps)
+        {
+            s.AppendLine(group.Row(name));
+        }
+
+        if (maps.Count > 1)
+        {
+            s.AppendLine(all.Row("all"));
+        }
+
+        return s.ToString();
+    }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class Group
+    {
+        private readonly BattleFigures figures = new();
+
+        public int Count => figures.Battles;
+
+        public int Faults => figures.Faults;
+
+        public double GameSeconds => figures.GameSeconds;
+
+        public void Add(BattleReport report) => figures.Add(BattleLine.Of(report));
+
+        public string Row(string name)
+        {
+            var slots = string.Join(" ", figures.WinsBySlot.Select(p => Invariant($"{p.Key}:{Share(p.Value)}")));
+            var weapons = string.Join(" ", figures.WinsByWeapon.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal).Select(p => Invariant($"{p.Key}:{Share(p.Value)}")));
+            var deathText = string.Join("/", figures.Deaths);
+            return Invariant($"{name,-6} {Count,6} {figures.MeanLength,7:0.0} {figures.P95Length,7:0.0} {Share(figures.TimeOuts),8} {Faults,6}  {slots,-31} {deathText,-29}  {weapons}");
+        }
+
+        private string Share(int n) => ReportNumbers.Percent(figures.Share(n));
+    }
+}
