@@ -137,7 +137,12 @@ public static class ControlsFile
         w.WriteEndArray();
     }
 
-    private static void WriteDefaults(string path, Log log)
+    /// <summary>Writes <paramref name="bindings"/> over the file at once, in the format it is read in; false (with one warning) when it cannot be written.</summary>
+    public static bool Save(string path, ControlBindings bindings, Log log) => Write(path, bindings, log, $"controls saved to {path}");
+
+    private static void WriteDefaults(string path, Log log) => Write(path, ControlBindings.Defaults, log, $"default controls written to {path}");
+
+    private static bool Write(string path, ControlBindings bindings, Log log, string done)
     {
         var temporary = path + ".tmp";
         try
@@ -148,9 +153,10 @@ public static class ControlsFile
                 Directory.CreateDirectory(folder);
             }
 
-            File.WriteAllText(temporary, Format(ControlBindings.Defaults));
+            File.WriteAllText(temporary, Format(bindings));
             File.Move(temporary, path, overwrite: true);
-            log.Info($"default controls written to {path}");
+            log.Info(done);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -163,7 +169,8 @@ public static class ControlsFile
             {
             }
 
-            log.Warning($"cannot write {path} ({ex.Message}); using the default controls");
+            log.Warning($"cannot write {path} ({ex.Message}); the controls in use stay, unsaved");
+            return false;
         }
     }
 

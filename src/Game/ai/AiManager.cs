@@ -164,7 +164,7 @@ public sealed class AiManager : Behaviour
         }
 
         var from = new Vector2(posCheckGroundForward.Position.X, Transform.Position.Y - (0.5f * collider.Bounds.Size.Y));
-        isGroundForward = physics.Raycast(from, -Vector2.UnitY, characterManager.lengtRayCheckGround, layerGround).Hit;
+        isGroundForward = physics.RaycastAny(from, -Vector2.UnitY, characterManager.lengtRayCheckGround, layerGround);
     }
 
     public override void FixedUpdate()

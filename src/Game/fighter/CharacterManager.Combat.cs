@@ -38,7 +38,7 @@ public sealed partial class CharacterManager
             var muzzle = posBullet.GetChild(0);
             var from = muzzle.Position;
             var right = muzzle.Right;
-            checkShotGunAi = physics.Raycast(new Vector2(from.X, from.Y), new Vector2(right.X, right.Y), LineOfFire, layerCharacter).Hit;
+            checkShotGunAi = physics.RaycastAny(new Vector2(from.X, from.Y), new Vector2(right.X, right.Y), LineOfFire, layerCharacter);
 
             if (!isJumping)
             {

@@ -15,6 +15,7 @@ internal sealed class PhysicsQueries
     private readonly QueryReportFixtureDelegate containsCallback;
     private readonly QueryReportFixtureDelegate overlapCallback;
     private readonly RayCastReportFixtureDelegate rayCallback;
+    private readonly RayCastReportFixtureDelegate anyRayCallback;
     private int queryMask;
     private bool queryTriggers;
     private AVector2 queryPoint;
@@ -30,6 +31,7 @@ internal sealed class PhysicsQueries
         containsCallback = OnContainsCandidate;
         overlapCallback = OnOverlapCandidate;
         rayCallback = OnRayHit;
+        anyRayCallback = OnAnyRayHit;
     }
 
     /// <summary>The first-made collider whose shape holds <paramref name="point"/>, or null.</summary>
@@ -60,6 +62,18 @@ internal sealed class PhysicsQueries
         normal = queryHitNormal;
         queryBest = null;
         return hit is not null;
+    }
+
+    /// <summary>True when the segment meets any accepted collider; the engine stops at the first one it finds.</summary>
+    public bool AnyOnRay(World world, AVector2 from, AVector2 to, int layerMask, bool includeTriggers)
+    {
+        queryMask = layerMask;
+        queryTriggers = includeTriggers;
+        queryBest = null;
+        world.RayCast(anyRayCallback, from, to);
+        var found = queryBest is not null;
+        queryBest = null;
+        return found;
     }
 
     /// <summary>Adds every collider whose shape overlaps the circle to <paramref name="results"/>, in creation order.</summary>
@@ -117,6 +131,19 @@ internal sealed class PhysicsQueries
         }
 
         return true;
+    }
+
+    // 0 ends the engine's cast at once; -1 lets it go on past a collider the query does not take.
+    private float OnAnyRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        var collider = (Collider2D)fixture.Tag;
+        if (!Accepts(collider))
+        {
+            return -1f;
+        }
+
+        queryBest = collider;
+        return 0f;
     }
 
     private float OnRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)

@@ -225,6 +225,36 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
+    /// Whether <see cref="Raycast"/> would hit anything, asked for less: the cast stops at the first collider it
+    /// meets instead of looking along the whole ray for the nearest. For a line-of-sight or ground probe that
+    /// only needs to know. Any phase.
+    /// </summary>
+    public bool RaycastAny(Vector2 origin, Vector2 direction, float distance, int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        var length = direction.Length();
+        if (!IsFinite(origin) || !IsFinite(direction) || float.IsNaN(distance) || distance < 0f || length <= 0f)
+        {
+            if (!warnedQuery)
+            {
+                WarnQuery(string.Create(CultureInfo.InvariantCulture, $"a ray from {origin} along {direction} for {distance} m"));
+            }
+
+            return false;
+        }
+
+        Sync(pushTransforms: false);
+        distance = MathF.Min(distance, MaxRayDistance);
+        var from = new AVector2(origin.X, origin.Y);
+        if (queries.FindContaining(world, from, layerMask, includeTriggers) is not null)
+        {
+            return true;
+        }
+
+        var end = origin + (direction / length * distance);
+        return distance > 0f && queries.AnyOnRay(world, from, new AVector2(end.X, end.Y), layerMask, includeTriggers);
+    }
+
+    /// <summary>
     /// Every collider on the layers of <paramref name="layerMask"/> whose shape overlaps the circle, in
     /// creation order (older objects first). Allocates the array; see the overload that fills a list.
     /// </summary>

@@ -33,6 +33,7 @@ public sealed class QueryTests
         Assert.True(hit == result.Collider?.SceneObject.Name, because);
         Assert.Equal(fraction, result.Fraction, 4);
         Assert.Equal(result.Hit, (bool)result);
+        Assert.Equal(result.Hit, scene.World.RaycastAny(new Vector2(x, y), -Vector2.UnitY, length, mask));
         if (hit is not null && fraction > 0f)
         {
             Assert.Equal(new Vector2(x, 0f), result.Point);
@@ -65,6 +66,8 @@ public sealed class QueryTests
 
         scene.Engine.Find("Ground")!.GetComponent<Collider2D>()!.Enabled = false;
         Assert.False(scene.World.Raycast(from, -Vector2.UnitY, 10f, includeTriggers: false).Hit);
+        Assert.False(scene.World.RaycastAny(from, -Vector2.UnitY, 10f, includeTriggers: false));
+        Assert.True(scene.World.RaycastAny(from, -Vector2.UnitY, 10f));
     }
 
     [Fact]
