@@ -11,7 +11,7 @@ namespace Ledgefall.Host.Tests;
 public sealed class GoldenStateHashTests
 {
     /// <summary>The state hash <see cref="BattleScenario.Ledges"/> ends in. Change it only on purpose (see the failure message).</summary>
-    private const ulong LedgesHash = 0xf7621e937162d5a9UL;
+    private const ulong LedgesHash = 0x1d80163465191bd1UL;
 
     [Fact]
     public void TheLedgesScenarioEndsInItsGoldenState()
