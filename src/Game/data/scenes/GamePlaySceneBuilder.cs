@@ -251,6 +251,7 @@ public static class GamePlaySceneBuilder
         sound.audioStepFootPlayer = Source(engine, holder, "audioStepFootPlayer", content.Clip(SoundNames.footsteps), loop: true);
         sound.audioMusic = Source(engine, holder, "audioMusic", null, loop: true);
         sound.audioMusic.Volume = SoundManager.MusicVolume;
+        sound.audioMusic.Bus = AudioBus.Music;
         sound.audioClick = Source(engine, holder, "audioClick", content.Clip(SoundNames.click), loop: false);
         sound.audioSpin = Source(engine, holder, "audioSpin", content.Clip(SoundNames.wheelTick), loop: false);
         sound.audioClipItemGold = content.Clip(SoundNames.itemGold);
