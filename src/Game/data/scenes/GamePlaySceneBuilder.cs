@@ -69,6 +69,7 @@ public static class GamePlaySceneBuilder
         var player = engine.CreateObject("PlayerManager").AddComponent<PlayerManager>();
 
         var director = engine.CreateObject("GameManager").AddComponent<GameManager>();
+        director.SceneObject.AddComponent<NamePlates>();
         director.dataMap = BattleMapTemplates(engine, content);
         director.posMap = posMap.Transform;
         director.followCamera = camera;
