@@ -58,7 +58,8 @@ public static class ControlsFile
         var byAction = new Dictionary<ControlAction, ControlBinding>();
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            // An editor's byte-order mark is no part of the bindings.
+            using var doc = JsonDocument.Parse(text.StartsWith('\uFEFF') ? text[1..] : text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = "expected an object of actions";
@@ -144,7 +145,6 @@ public static class ControlsFile
 
     private static bool Write(string path, ControlBindings bindings, Log log, string done)
     {
-        var temporary = path + ".tmp";
         try
         {
             var folder = Path.GetDirectoryName(path);
@@ -153,22 +153,12 @@ public static class ControlsFile
                 Directory.CreateDirectory(folder);
             }
 
-            File.WriteAllText(temporary, Format(bindings));
-            File.Move(temporary, path, overwrite: true);
+            LinkSafeFile.ReplaceText(path, Format(bindings));
             log.Info(done);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A full disk leaves half a file behind; it is no use to anyone.
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-            }
-
             log.Warning($"cannot write {path} ({ex.Message}); the controls in use stay, unsaved");
             return false;
         }

@@ -125,6 +125,9 @@ public sealed partial class CharacterManager : Behaviour
     public ParticleEffect? particleSystemHit;
     public ParticleEffect? fxBoxingFly;
 
+    /// <summary>Flames on a fighter hurt by a hot rock.</summary>
+    public ParticleEffect? fxBurn;
+
     /// <summary>Length of each ground probe, in metres.</summary>
     public float lengtRayCheckGround = 0.15f;
 
@@ -156,6 +159,7 @@ public sealed partial class CharacterManager : Behaviour
     private float countTimeAiAttackedByPlayer;
     private bool isPickWeaponAds;
     private ItemManager? itemManager;
+    private ItemManager? videoPickup;
 
     // Working state of our own: how many hot rocks are touched now, so leaving one of two keeps the hurts coming.
     private int hotRocksTouched;
@@ -542,6 +546,8 @@ public sealed partial class CharacterManager : Behaviour
         canAttack = false;
         canRun = false;
         hurtBy = DeathCause.HotRock;
+        fxBurn?.Play();
+        PlayMoveSound(SoundManager.instance?.audioClipSizzle);
         ControlHp(false, HotRockDamage);
         SetStateCharacter(str_Hit);
         if (hpNow <= 0f)

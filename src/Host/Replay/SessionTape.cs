@@ -20,7 +20,8 @@ namespace Ledgefall.Host.Replay;
 /// frames 900
 /// hash 0123456789abcdef
 /// </code>
-/// Events: size W H, down/move/up POINTER X Y, cancel POINTER, scroll X Y NOTCHES, char CODEPOINT, key NAME.
+/// Events: size W H, focus 0|1 (the window lost or won the focus), down/move/up POINTER X Y, cancel POINTER,
+/// scroll X Y NOTCHES, char CODEPOINT, key NAME.
 /// </summary>
 public sealed class SessionTape
 {
@@ -31,6 +32,11 @@ public sealed class SessionTape
 
     /// <summary>Far more than any session a player records; a larger count is a damaged file.</summary>
     private const long MaxFrames = 60L * 60 * 60 * 24;
+
+    // The session's clock runs on from the start for up to a day of frames, and the game reckons days and
+    // cooldowns from it: a start this close to either end of the calendar would run off it.
+    private static readonly DateTime EarliestStart = DateTime.MinValue.AddDays(2);
+    private static readonly DateTime LatestStart = DateTime.MaxValue.Date.AddDays(-2);
 
     public ulong Seed { get; init; }
 
@@ -96,7 +102,9 @@ public sealed class SessionTape
                 problem = (header, words[0]) switch
                 {
                     (0, "seed") when words.Length == 2 && ulong.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out seed) => null,
-                    (1, "start") when words.Length == 2 && DateTime.TryParseExact(words[1], "yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out start) => null,
+                    (1, "start") when words.Length == 2 && DateTime.TryParseExact(words[1], "yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out start) => FitsTheCalendar(start)
+                        ? null
+                        : $"expected a start the session's clock can run from, between {EarliestStart:yyyy-MM-dd} and {LatestStart:yyyy-MM-dd}",
                     (2, "profile") when words.Length == 2 && ReadProfile(words[1], out profile) => null,
                     _ => $"expected {(header == 0 ? "seed N" : header == 1 ? "start yyyy-MM-ddTHH:mm:ss.fff" : "profile BASE64 or profile -")}",
                 };
@@ -144,6 +152,8 @@ public sealed class SessionTape
         return tape;
     }
 
+    private static bool FitsTheCalendar(DateTime start) => start >= EarliestStart && start < LatestStart;
+
     private static string? SetFrames(SessionTape tape, long frames)
     {
         tape.Frames = frames;
@@ -187,11 +197,15 @@ public sealed class SessionTape
             return "the frame goes back in time";
         }
 
-        const string Expected = "expected size W H, down/move/up POINTER X Y, cancel POINTER, scroll X Y NOTCHES, char CODEPOINT or key NAME";
+        const string Expected = "expected size W H, focus 0|1, down/move/up POINTER X Y, cancel POINTER, scroll X Y NOTCHES, char CODEPOINT or key NAME";
         UiInputEvent? input = null;
         Vector2? size = null;
+        bool? focus = null;
         switch (w[2])
         {
+            case "focus" when w.Length == 4 && w[3] is "0" or "1":
+                focus = w[3] == "1";
+                break;
             case "size" when w.Length == 5 && Number(w[3], out var width) && Number(w[4], out var height) && width >= 1 && height >= 1:
                 size = new Vector2(width, height);
                 break;
@@ -220,7 +234,7 @@ public sealed class SessionTape
                 return Expected;
         }
 
-        e = new TapeEvent(frame, input, size);
+        e = new TapeEvent(frame, input, size, focus);
         return null;
     }
 
@@ -229,6 +243,11 @@ public sealed class SessionTape
         if (e.WindowSize is { } size)
         {
             return Invariant($"size {size.X:R} {size.Y:R}");
+        }
+
+        if (e.Focus is { } focused)
+        {
+            return focused ? "focus 1" : "focus 0";
         }
 
         var i = e.Input!.Value;
@@ -253,5 +272,5 @@ public sealed class SessionTape
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }
 
-/// <summary>One taped item: an input event or a new window size, queued before frame <see cref="Frame"/>.</summary>
-public readonly record struct TapeEvent(long Frame, UiInputEvent? Input, Vector2? WindowSize);
+/// <summary>One taped item: an input event, a new window size or a change of the window's focus, queued before frame <see cref="Frame"/>.</summary>
+public readonly record struct TapeEvent(long Frame, UiInputEvent? Input, Vector2? WindowSize, bool? Focus = null);

@@ -224,8 +224,10 @@ public sealed class GameManagerTests
         game.Step(GamePlaySeconds - 0.5f);
         Assert.True(director.isGamePlay);
         game.Step(1f);
-
         Assert.False(director.isGamePlay);
+
+        // "TIME UP!" stands for a second before the result.
+        game.Step(1f);
         Assert.Null(director.characterWin);
         Assert.True(PanelManager.instance.panelWin.ActiveSelf);
     }
@@ -302,6 +304,9 @@ public sealed class GameManagerTests
         Assert.Equal(0, director.posMap.ChildCount);
         Assert.Equal(homeView, director.followCamera.Transform.Position);
         Assert.Equal(Ledgefall.Game.Data.Scenes.GamePlaySceneBuilder.HomeView, homeView);
+        Assert.True(Ledgefall.Platform.Navigation.NavGraphBlob.TryLoad(director.graphDataHome, out var home, out _));
+        var loaded = game.Engine.GetSystem<Ledgefall.Platform.Navigation.PathFinder>().Graph!;
+        Assert.Equal(home!.Nodes.ToArray(), loaded.Nodes.ToArray());
     }
 
     private const float GamePlaySeconds = Ledgefall.Game.Data.Scenes.GamePlaySceneBuilder.BattleSeconds;
