@@ -12,6 +12,10 @@ bin=$HOME/.local/bin
 apps=$data/applications
 icons=$data/icons/hicolor/256x256/apps
 
+# A desktop entry is one line per key: a line break in the launcher's path cannot be written into one.
+case $bin in
+  *$'\n'* | *$'\r'*) echo "install: the path ${bin//[$'\n\r']/?} holds a line break, which a desktop entry cannot hold; install with another HOME" >&2; exit 1 ;;
+esac
 command -v dotnet >/dev/null 2>&1 || { echo "install: the .NET 10 SDK (dotnet) is needed to build the game" >&2; exit 1; }
 
 # Published into a temporary folder (the build tools stumble over some characters in paths), then
@@ -45,8 +49,12 @@ chmod 755 "$launcher"
 "$lib/ledgefall" --write-icon "$icons/ledgefall.png"
 
 # Exec takes the launcher's full path (the menu's PATH may lack ~/.local/bin), quoted as desktop entries want.
+# Exec's quoting comes first, then the string escapes of the format (a backslash doubled) and the field
+# codes' (a percent doubled).
 exec_path=$launcher
 for c in '\' '"' '`' '$'; do exec_path=${exec_path//"$c"/\\$c}; done
+exec_path=${exec_path//\\/\\\\}
+exec_path=${exec_path//%/%%}
 cat > "$apps/ledgefall.desktop" <<DESKTOP
 [Desktop Entry]
 Type=Application

@@ -1,3 +1,4 @@
+using Ledgefall.Platform.Storage;
 using Raylib_cs;
 
 namespace Ledgefall.Desktop;
@@ -19,7 +20,11 @@ public static class GameIcon
         {
             Raylib.SetWindowIcon(image);
             var path = FilePath(folders);
-            if (!Raylib.ExportImage(image, path))
+            if (LinkSafeFile.IsLink(path))
+            {
+                log.Warning($"the icon file '{path}' is a link, and the game does not write through links; reminders show without the icon.");
+            }
+            else if (!Raylib.ExportImage(image, path))
             {
                 log.Info($"the icon could not be written to '{path}'; reminders show without it.");
             }

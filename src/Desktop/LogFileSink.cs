@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Desktop;
 
@@ -38,7 +39,8 @@ public sealed class LogFileSink : ILogSink, IDisposable
             }
 
             // Unbuffered: a line that does not reach the file fails here, not again when the file is closed.
-            stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            // A link planted under the name (even one to nothing) is refused, never written through.
+            stream = LinkSafeFile.OpenForWriting(path, append: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

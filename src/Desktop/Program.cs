@@ -279,11 +279,15 @@ public static class Program
         return code;
     }
 
+    // Far beyond a day of input; a file this large is not a tape.
+    private const int MaxTapeBytes = 256 * 1024 * 1024;
+
     private static SessionTape? LoadTape(string path, out string? error)
     {
         try
         {
-            var tape = SessionTape.Parse(File.ReadAllText(path), out error);
+            // A FIFO or a device named as the tape is refused at once instead of waited on.
+            var tape = SessionTape.Parse(System.Text.Encoding.UTF8.GetString(RegularFile.ReadAllBytes(path, MaxTapeBytes)), out error);
             error = error is null ? null : $"session {path}: {error}";
             return tape;
         }

@@ -223,13 +223,17 @@ public sealed class WindowHost
         var ui = engine.GetSystem<UiSystem>();
         var cameras = engine.GetSystem<CameraSystem>();
         var bindings = ControlsFile.Load(folders.ControlsPath, log);
+        var router = new InputRouter(engine, bindings, Overlays);
+        router.Rebinder = new Rebinder(router.Mapper, folders.ControlsPath, log);
         if (engine.Context is Game.GameSession session)
         {
             // A demo runs no game, so it has no session to show the window's options in.
-            session.DesktopOptions = new DesktopWindowOptions(bindings);
+            session.DesktopOptions = new DesktopWindowOptions(router.Rebinder);
         }
 
-        var router = new InputRouter(engine, bindings, Overlays);
+        // Under every other overlay: a sponsor break covers the menu and its ring.
+        Overlays.Insert(0, new FocusRing(engine));
+
         player = script is null ? null : new ScriptPlayer(script);
         var canvasToWindow = CanvasToWindow(ui);
         // The first scene loads at the end of a frame: one frame of no time before the first shown one

@@ -123,16 +123,17 @@ public sealed class ControlsFileTests : IDisposable
     }
 
     [Fact]
-    public void AFullDiskLeavesNoHalfWrittenFileBehind()
+    public void ATemporaryFileLinkedToAFullDeviceIsNotWrittenThroughAndTheDefaultsLandWhole()
     {
-        // The temporary file leads to /dev/full, which takes nothing: every write fails with "no space left".
+        // A link to /dev/full under the temporary name: followed, every write would fail with "no space left".
         Directory.CreateDirectory(Path.GetDirectoryName(PathInConfig)!);
         File.CreateSymbolicLink(PathInConfig + ".tmp", "/dev/full");
 
         var bindings = ControlsFile.Load(PathInConfig, log);
 
         Assert.Equal(ControlBindings.Defaults[ControlAction.Jump].Primary, bindings[ControlAction.Jump].Primary);
-        Assert.Equal(1, sink.Count(LogLevel.Warning));
-        Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(PathInConfig)!));
+        Assert.Equal(0, sink.Count(LogLevel.Warning));
+        Assert.Equal([PathInConfig], Directory.GetFileSystemEntries(Path.GetDirectoryName(PathInConfig)!));
+        Assert.Equal(ControlsFile.Format(ControlBindings.Defaults), File.ReadAllText(PathInConfig));
     }
 }

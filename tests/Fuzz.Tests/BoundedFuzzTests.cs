@@ -26,4 +26,28 @@ public sealed class BoundedFuzzTests
         // The changes must leave some inputs readable, or the run only ever tests the first refusal.
         Assert.True(report.Read > 0, $"no mutated input was read by {reader}");
     }
+
+    // A fault planted where the seeds never go: typed texts longer than any seed's. The run must reach it.
+    [Fact]
+    public void ARunFindsAFaultPlantedInLongTypedTexts()
+    {
+        var scripts = Readers.Named("scripts");
+        var planted = scripts with
+        {
+            Read = bytes =>
+            {
+                var script = Ledgefall.Desktop.Scripting.InputScript.Parse(System.Text.Encoding.UTF8.GetString(bytes), out _);
+                if (script is not null && script.Events.Any(e => e.Kind == Ledgefall.Desktop.Scripting.ScriptEventKind.Type && e.Text.Length > 40))
+                {
+                    throw new InvalidOperationException("planted: a typed text over 40 characters");
+                }
+
+                return scripts.Read(bytes);
+            },
+        };
+
+        var report = new FuzzRunner().Run(planted, CasesPerReader, 20251225UL);
+
+        Assert.Contains(report.Failures, f => f.Problem.Contains("planted", StringComparison.Ordinal));
+    }
 }

@@ -33,6 +33,8 @@ public sealed class SessionTapeTests
     [InlineData("not a tape\n", 1)]
     [InlineData("ledgefall-session 1\nseed -4\nstart 2026-12-25T10:00:00.000\nprofile -\nframes 1\n", 2)]
     [InlineData("ledgefall-session 1\nseed 4\nstart yesterday\nprofile -\nframes 1\n", 3)]
+    [InlineData("ledgefall-session 1\nseed 4\nstart 9999-12-31T23:59:59.999\nprofile -\nframes 1\n", 3)]
+    [InlineData("ledgefall-session 1\nseed 4\nstart 0001-01-01T00:00:00.000\nprofile -\nframes 1\n", 3)]
     [InlineData("ledgefall-session 1\nseed 4\nstart 2026-12-25T10:00:00.000\nprofile %%%\nframes 1\n", 4)]
     [InlineData(Header + "frame 10 jump\nframes 20\n", 5)]
     [InlineData(Header + "frame 10 down 0 1 NaN\nframes 20\n", 5)]

@@ -8,6 +8,7 @@ using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Rewards;
 using Ledgefall.Game.Profile;
 using Ledgefall.Host.Replay;
+using Ledgefall.Host.Report;
 using Ledgefall.Platform.Audio;
 using Ledgefall.Platform.Drawing;
 using Ledgefall.Platform.Navigation;
@@ -60,6 +61,18 @@ public static class FuzzTargets
                 }
 
                 return tape is not null;
+            }),
+            new("runs", [Utf8(Runs())], bytes =>
+            {
+                // A run that reads is drawn too, beside itself, so every figure and chart sees its values.
+                if (RunFile.Parse(new StringReader(Text(bytes)), out _) is not { } battles)
+                {
+                    return false;
+                }
+
+                var run = new ReportRun("run.jsonl", RunFigures.Of(battles));
+                _ = new ReportPage(run, run, _ => null, 60).Write();
+                return true;
             }),
             new("catalogs", Files(dataFolder, "catalog", "rewards"), bytes =>
             {
@@ -122,6 +135,13 @@ public static class FuzzTargets
         hash 0123456789abcdef
 
         """);
+
+    private static string Runs() => """
+        {"battle":0,"seed":4658512350315893409,"map":"map0","fighters":2,"length":59.98,"winnerSlot":-1,"winnerWeapon":"","outcome":"timeOut","timeOut":true,"deaths":{"blow":0,"bullet":0,"lava":0,"hotRock":0},"pickups":{"weapon":11,"hp":6,"gold":6},"coins":60}
+        {"battle":1,"seed":8841523712380113275,"map":"map1","fighters":3,"length":31.4,"winnerSlot":2,"winnerWeapon":"Great Sword","outcome":"loss","timeOut":false,"deaths":{"blow":1,"bullet":0,"lava":1,"hotRock":0},"pickups":{"weapon":3,"hp":1,"gold":2},"coins":20,"player":"novice","playerWon":false,"playerEnd":"lava"}
+        {"battle":2,"seed":1,"map":"map6","length":120.5,"winnerSlot":0,"winnerWeapon":"Punch","outcome":"fault","timeOut":false,"deaths":{"blow":3,"bullet":1,"lava":0,"hotRock":2},"pickups":{"weapon":0,"hp":0,"gold":0},"coins":0,"level":9,"player":"novice","playerWon":true,"fault":"still running 120 s after its start, twice its clock"}
+
+        """;
 
     private static byte[][] Scripts() =>
     [

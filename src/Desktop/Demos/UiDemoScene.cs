@@ -145,6 +145,7 @@ public static class UiDemoScene
         keys.btnJump = jump;
         keys.btnAttack = attack;
         keys.pauseButtons = [close, open];
+        left.Navigable = right.Navigable = jump.Navigable = attack.Navigable = false;
     }
 
     /// <summary>The game's click for the test button and its home music, quietly; the demo runs without them when the recipes are missing.</summary>

@@ -34,4 +34,40 @@ public sealed class ControlBindings
     ]);
 
     public ControlBinding this[ControlAction action] => bindings[(int)action];
+
+    /// <summary>These bindings with <paramref name="action"/> bound as <paramref name="binding"/>.</summary>
+    public ControlBindings With(ControlAction action, ControlBinding binding)
+    {
+        var copy = (ControlBinding[])bindings.Clone();
+        copy[(int)action] = binding;
+        return new ControlBindings(copy);
+    }
+
+    /// <summary>The action other than <paramref name="except"/> that <paramref name="key"/> is bound to, if any.</summary>
+    public ControlAction? ActionWithKey(KeyboardKey key, ControlAction except)
+    {
+        foreach (var action in Actions)
+        {
+            if (action != except && bindings[(int)action].HasKey(key))
+            {
+                return action;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The action other than <paramref name="except"/> that <paramref name="button"/> is bound to, if any.</summary>
+    public ControlAction? ActionWithPad(PadButton button, ControlAction except)
+    {
+        foreach (var action in Actions)
+        {
+            if (action != except && bindings[(int)action].Gamepad == button)
+            {
+                return action;
+            }
+        }
+
+        return null;
+    }
 }

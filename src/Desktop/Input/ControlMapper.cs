@@ -39,9 +39,10 @@ public sealed class ControlMapper
     /// <summary>
     /// Reads <paramref name="input"/> and tells <paramref name="target"/> what changed. While
     /// <paramref name="keyboardTaken"/> (an input field is being typed in) keys count as released, and
-    /// keys held then count only after they are let go.
+    /// keys held then count only after they are let go; while <paramref name="padTaken"/> (a menu has the
+    /// focus) the same holds for the keys and the pad alike.
     /// </summary>
-    public void Update(InputState input, bool keyboardTaken, IControlTarget target)
+    public void Update(InputState input, bool keyboardTaken, IControlTarget target, bool padTaken = false)
     {
         // The keys as they were when the frame began: the held keys with this frame's events undone.
         for (var k = 0; k < keys.Length; k++)
@@ -66,20 +67,20 @@ public sealed class ControlMapper
             if (events[i].Kind is InputEvent.EventKind.KeyDown or InputEvent.EventKind.KeyUp && (uint)events[i].Key < keys.Length)
             {
                 keys[(int)events[i].Key] = events[i].Kind == InputEvent.EventKind.KeyDown;
-                Evaluate(input, keyboardTaken, target);
+                Evaluate(input, keyboardTaken, padTaken, target);
             }
         }
 
-        Evaluate(input, keyboardTaken, target);
+        Evaluate(input, keyboardTaken, padTaken, target);
     }
 
     /// <summary>Tells the target what changed with the keys as they are in <see cref="keys"/> and the gamepad as it is now.</summary>
-    private void Evaluate(InputState input, bool keyboardTaken, IControlTarget target)
+    private void Evaluate(InputState input, bool keyboardTaken, bool padTaken, IControlTarget target)
     {
         for (var i = 0; i < down.Length; i++)
         {
             var action = (ControlAction)i;
-            var now = IsHeld(input, action, keyboardTaken);
+            var now = IsHeld(input, action, keyboardTaken, padTaken);
             if (now && !down[i] && action is ControlAction.MoveLeft or ControlAction.MoveRight)
             {
                 latestDirection = action;
@@ -118,21 +119,23 @@ public sealed class ControlMapper
         stickLeft = stickRight = false;
     }
 
-    private bool IsHeld(InputState input, ControlAction action, bool keyboardTaken)
+    private bool IsHeld(InputState input, ControlAction action, bool keyboardTaken, bool padTaken)
     {
         var binding = bindings[action];
-        if (input.IsPadDown(binding.Gamepad)
+        var pad = input.IsPadDown(binding.Gamepad)
             || (action == ControlAction.MoveLeft && stickLeft)
-            || (action == ControlAction.MoveRight && stickRight))
+            || (action == ControlAction.MoveRight && stickRight);
+        if (pad && !padTaken)
         {
             return true;
         }
 
-        var held = AnyDown(binding.Primary) || AnyDown(binding.Secondary);
+        var held = pad || AnyDown(binding.Primary) || AnyDown(binding.Secondary);
 
-        // A key that was down while typing (the Enter or Escape that ended the edit) counts only once it is let go.
+        // A key (or, from a menu, a pad button) that was down while taken (the Enter that ended the edit,
+        // the press that closed the menu) counts only once it is let go.
         var i = (int)action;
-        if (keyboardTaken || (heldSinceTyping[i] && held))
+        if (keyboardTaken || padTaken || (heldSinceTyping[i] && held))
         {
             heldSinceTyping[i] = held;
             return false;

@@ -58,7 +58,8 @@ public static class ControlsFile
         var byAction = new Dictionary<ControlAction, ControlBinding>();
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            // An editor's byte-order mark is no part of the bindings.
+            using var doc = JsonDocument.Parse(text.StartsWith('\uFEFF') ? text[1..] : text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = "expected an object of actions";
@@ -137,9 +138,13 @@ public static class ControlsFile
         w.WriteEndArray();
     }
 
-    private static void WriteDefaults(string path, Log log)
+    /// <summary>Writes <paramref name="bindings"/> over the file at once, in the format it is read in; false (with one warning) when it cannot be written.</summary>
+    public static bool Save(string path, ControlBindings bindings, Log log) => Write(path, bindings, log, $"controls saved to {path}");
+
+    private static void WriteDefaults(string path, Log log) => Write(path, ControlBindings.Defaults, log, $"default controls written to {path}");
+
+    private static bool Write(string path, ControlBindings bindings, Log log, string done)
     {
-        var temporary = path + ".tmp";
         try
         {
             var folder = Path.GetDirectoryName(path);
@@ -148,22 +153,14 @@ public static class ControlsFile
                 Directory.CreateDirectory(folder);
             }
 
-            File.WriteAllText(temporary, Format(ControlBindings.Defaults));
-            File.Move(temporary, path, overwrite: true);
-            log.Info($"default controls written to {path}");
+            LinkSafeFile.ReplaceText(path, Format(bindings));
+            log.Info(done);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A full disk leaves half a file behind; it is no use to anyone.
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-            }
-
-            log.Warning($"cannot write {path} ({ex.Message}); using the default controls");
+            log.Warning($"cannot write {path} ({ex.Message}); the controls in use stay, unsaved");
+            return false;
         }
     }
 

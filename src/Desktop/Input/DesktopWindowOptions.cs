@@ -4,10 +4,22 @@ using Raylib_cs;
 
 namespace Ledgefall.Desktop.Input;
 
-/// <summary>The window's rows of the settings panel: borderless fullscreen on or off, and the key bindings in force. Main thread.</summary>
+/// <summary>The window's rows of the settings panel: borderless fullscreen on or off, and the key bindings in force with their rebinding. Main thread.</summary>
 public sealed class DesktopWindowOptions : IDesktopOptions
 {
-    public DesktopWindowOptions(ControlBindings bindings) => ControlLines = Lines(bindings);
+    private readonly Rebinder rebinder;
+
+    public DesktopWindowOptions(Rebinder rebinder)
+    {
+        this.rebinder = rebinder;
+        var names = new List<string>();
+        foreach (var action in ControlBindings.Actions)
+        {
+            names.Add(Words(action.ToString()));
+        }
+
+        ActionNames = names;
+    }
 
     /// <inheritdoc />
     public bool Fullscreen
@@ -23,7 +35,44 @@ public sealed class DesktopWindowOptions : IDesktopOptions
     }
 
     /// <inheritdoc />
-    public IReadOnlyList<string> ControlLines { get; }
+    public IReadOnlyList<string> ControlLines => Lines(rebinder.Bindings);
+
+    /// <inheritdoc />
+    public IReadOnlyList<string> ActionNames { get; }
+
+    /// <inheritdoc />
+    public bool IsRebinding => rebinder.Waiting is not null;
+
+    /// <inheritdoc />
+    public string RebindLine => rebinder.Line;
+
+    /// <inheritdoc />
+    public int Version => rebinder.Version;
+
+    /// <inheritdoc />
+    public string BindingText(int action, int slot)
+    {
+        var binding = rebinder.Bindings[(ControlAction)action];
+        if ((BindingSlot)slot == BindingSlot.Gamepad)
+        {
+            return binding.Gamepad == PadButton.None ? "-" : binding.Gamepad.ToString();
+        }
+
+        var keys = (BindingSlot)slot == BindingSlot.Primary ? binding.Primary : binding.Secondary;
+        return keys.Count == 0 ? "-" : string.Join(", ", keys);
+    }
+
+    /// <inheritdoc />
+    public void BeginRebind(int action, int slot)
+    {
+        if ((uint)action < (uint)ControlBindings.Actions.Count && (uint)slot < IDesktopOptions.SlotsPerAction)
+        {
+            rebinder.Begin((ControlAction)action, (BindingSlot)slot);
+        }
+    }
+
+    /// <inheritdoc />
+    public void RestoreDefaultControls() => rebinder.RestoreDefaults();
 
     /// <summary>One line per action: "Move left: A, Left, pad DPadLeft".</summary>
     public static IReadOnlyList<string> Lines(ControlBindings bindings)
@@ -51,8 +100,8 @@ public sealed class DesktopWindowOptions : IDesktopOptions
         return lines;
     }
 
-    // "MoveLeft" reads "Move left".
-    private static string Words(string name)
+    /// <summary>"MoveLeft" reads "Move left".</summary>
+    public static string Words(string name)
     {
         var words = new StringBuilder();
         for (var i = 0; i < name.Length; i++)

@@ -9,7 +9,7 @@ namespace Ledgefall.Desktop.Input;
 /// Where each frame's input goes, before the engine's frame: a change of window focus reaches the
 /// behaviours (and losing it lets go of everything held); a screen overlay that takes the input gets
 /// it alone; otherwise the pointers, wheel and typing go to the UI and the keys and gamepad press the
-/// on-screen buttons. A pointer that moves or touches tells the game, which shows its touch buttons again.
+/// on-screen buttons, or, while a menu is on screen, move the focus through it and press the focused button. A pointer that moves or touches tells the game, which shows its touch buttons again.
 /// </summary>
 public sealed class InputRouter
 {
@@ -17,6 +17,7 @@ public sealed class InputRouter
     private readonly IReadOnlyList<IScreenOverlay> overlays;
     private readonly UiInputFeed feed = new();
     private readonly UiButtonControls controls;
+    private readonly MenuKeys menuKeys = new();
     private bool focused = true;
 
     public InputRouter(Engine engine, ControlBindings bindings, IReadOnlyList<IScreenOverlay> overlays)
@@ -29,7 +30,12 @@ public sealed class InputRouter
 
     public ControlMapper Mapper { get; }
 
+    /// <summary>Takes the frame's input first while it waits for a press to bind; none when the host offers no rebinding.</summary>
+    public Rebinder? Rebinder { get; set; }
+
     private UiSystem Ui => engine.GetSystem<UiSystem>();
+
+    private FocusNavigator Navigator => engine.GetSystem<FocusNavigator>();
 
     /// <summary>Routes <paramref name="input"/>, this frame's devices with any script laid over them.</summary>
     public void Route(InputState input, Vector2 windowSize)
@@ -45,7 +51,7 @@ public sealed class InputRouter
             engine.SetApplicationFocus(focused);
         }
 
-        if (!focused || OverlayTakes(input, windowSize))
+        if (!focused || OverlayTakes(input, windowSize) || Rebinder?.Capture(input) == true)
         {
             LetGo();
             return;
@@ -57,7 +63,8 @@ public sealed class InputRouter
             controls.Controls?.PointerUsed();
         }
 
-        Mapper.Update(input, Ui.FocusedField is not null, controls);
+        var menuTakes = menuKeys.Update(input, Navigator, controls);
+        Mapper.Update(input, Ui.FocusedField is not null, controls, padTaken: menuTakes);
     }
 
     private static bool PointerUsed(InputState input)

@@ -31,6 +31,9 @@ public sealed class InputState
     /// <summary>The first gamepad's left stick, -1 (left) to 1 (right); 0 without a gamepad.</summary>
     public float StickX { get; set; }
 
+    /// <summary>The left stick's lean down, -1 (up) to 1 (down).</summary>
+    public float StickY { get; set; }
+
     /// <summary>True while the window has the keyboard focus.</summary>
     public bool Focused { get; set; } = true;
 

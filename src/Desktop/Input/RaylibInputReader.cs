@@ -172,6 +172,7 @@ public sealed class RaylibInputReader
         }
 
         input.StickX = 0f;
+        input.StickY = 0f;
         for (var pad = 0; pad < 4; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad))
@@ -185,6 +186,7 @@ public sealed class RaylibInputReader
             }
 
             input.StickX = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+            input.StickY = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
             return;
         }
     }

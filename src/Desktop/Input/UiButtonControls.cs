@@ -60,6 +60,29 @@ public sealed class UiButtonControls : IControlTarget
     /// <summary>The button the action would press now, as the scene's controls name it; null in a scene without them.</summary>
     public Button? FindButton(ControlAction action) => Controls?.ButtonFor(ToGame(action));
 
+    /// <summary>True when a battle control (move, jump, attack) is on screen with nothing over it: the keys then play, not navigate.</summary>
+    public bool AnyControlReachable()
+    {
+        if (Controls is not { } game)
+        {
+            return false;
+        }
+
+        for (var c = GameControl.MoveLeft; c <= GameControl.Attack; c++)
+        {
+            if (game.ButtonFor(c) is { } button)
+            {
+                var rect = RectTransform.Of(button.SceneObject).ScreenRect;
+                if (rect.Width > 0f && Ui.HitTest(rect.Center).Selectable == button)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The game's control each bindable action stands for.</summary>
     public static GameControl ToGame(ControlAction action) => action switch
     {

@@ -130,18 +130,45 @@ public sealed class DbusNotifier : INotifier, IDisposable
         try
         {
             connection = new DBusConnection(address);
-            await connection.ConnectAsync().ConfigureAwait(false);
-            var server = await CallAsync(connection, "GetServerInformation", string.Empty, null, static (m, _) => m.GetBodyReader().ReadString())
-                .WaitAsync(StartTimeout).ConfigureAwait(false);
-            log.Info($"reminders go to the notification service '{server}' on the session bus.");
+
+            // A bus that takes the connection and never answers would hold the check for ever: the whole
+            // start-up, handshake included, has one bounded wait.
+            var server = await StartAsync(connection).WaitAsync(StartTimeout).ConfigureAwait(false);
+            log.Info($"reminders go to the notification service '{Shortened(server)}' on the session bus.");
             return connection;
         }
-        catch (Exception ex) when (ex is DBusExceptionBase or IOException or TimeoutException or ArgumentException or InvalidOperationException or System.Net.Sockets.SocketException)
+        catch (TimeoutException)
         {
             connection?.Dispose();
-            log.Info($"reminders: no notification service on the session bus ({ex.Message}), so no reminders are shown.");
+            log.Info($"reminders: the session bus {Shortened(address)} did not answer within {StartTimeout.TotalSeconds:0} s, so no reminders are shown.");
             return null;
         }
+        catch (Exception ex) when (ex is DBusExceptionBase or IOException or ArgumentException or InvalidOperationException or System.Net.Sockets.SocketException)
+        {
+            connection?.Dispose();
+            log.Info($"reminders: no notification service on the session bus {Shortened(address)} ({Shortened(ex.Message)}), so no reminders are shown.");
+            return null;
+        }
+    }
+
+    private static async Task<string> StartAsync(DBusConnection connection)
+    {
+        await connection.ConnectAsync().ConfigureAwait(false);
+        return await CallAsync(connection, "GetServerInformation", string.Empty, null, static (m, _) => m.GetBodyReader().ReadString()).ConfigureAwait(false);
+    }
+
+    // The address and the texts of a bus come from outside: one short line of the log, whatever they hold.
+    private static string Shortened(string text)
+    {
+        const int MaxLength = 120;
+        var line = string.Create(Math.Min(text.Length, MaxLength), text, static (span, source) =>
+        {
+            for (var i = 0; i < span.Length; i++)
+            {
+                span[i] = char.IsControl(source[i]) ? '?' : source[i];
+            }
+        });
+        return text.Length > MaxLength ? line + "..." : line;
     }
 
     private async Task ShowAsync(LocalNotification notification, int sentIn, Timer timer)

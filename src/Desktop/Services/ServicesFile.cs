@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Desktop.Services;
 
@@ -49,7 +50,8 @@ public static class ServicesFile
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            // An editor's byte-order mark is no part of the settings.
+            document = JsonDocument.Parse(json.StartsWith('\uFEFF') ? json[1..] : json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException ex)
         {
@@ -188,7 +190,6 @@ public static class ServicesFile
 
     private static void Write(string path, ServicesSettings settings, Log log)
     {
-        var temporary = path + ".tmp";
         try
         {
             var folder = Path.GetDirectoryName(path);
@@ -198,20 +199,10 @@ public static class ServicesFile
             }
 
             // Written beside and moved over, so a reader never sees half a file.
-            File.WriteAllText(temporary, Format(settings), Utf8);
-            File.Move(temporary, path, overwrite: true);
+            LinkSafeFile.ReplaceText(path, Format(settings));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A full disk leaves half a file behind; it is no use to anyone.
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-            }
-
             log.Warning($"services: cannot write the default settings to '{path}' ({ex.Message}); the defaults are used.");
         }
     }

@@ -153,7 +153,8 @@ public sealed class SponsorBreak : IRewardedVideoProvider, IScreenOverlay
             }
         }
 
-        var closeKey = input.IsKeyDown(KeyboardKey.Escape) || input.IsKeyDown(KeyboardKey.Backspace);
+        var closeKey = input.IsKeyDown(KeyboardKey.Escape) || input.IsKeyDown(KeyboardKey.Backspace)
+            || input.IsPadDown(PadButton.East) || input.IsPadDown(PadButton.Start);
         pressed |= closeKey && !closeKeyWasDown;
         pointerWasDown = down;
         closeKeyWasDown = closeKey;

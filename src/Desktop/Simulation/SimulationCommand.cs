@@ -4,6 +4,7 @@ using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Host.Report;
 using Ledgefall.Host.Simulation;
 using Ledgefall.Platform.Drawing;
+using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Desktop.Simulation;
 
@@ -49,7 +50,8 @@ public static class SimulationCommand
         {
             try
             {
-                lines = new StreamWriter(outPath, append: false) { AutoFlush = false };
+                // A FIFO or a device named as the output is refused at once instead of waited on or written to nowhere.
+                lines = new StreamWriter(RegularFile.Create(outPath), new System.Text.UTF8Encoding(false)) { AutoFlush = false };
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -87,6 +89,9 @@ public static class SimulationCommand
                 },
                 showProgress ? (done, elapsed) => Progress(errors, done, plan.Battles, elapsed) : null,
                 cancel);
+
+            // The last lines leave the buffer here, where a failure is still reported.
+            lines?.Flush();
         }
         catch (OperationCanceledException)
         {

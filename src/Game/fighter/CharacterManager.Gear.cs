@@ -255,7 +255,6 @@ public sealed partial class CharacterManager
             return;
         }
 
-        GameServices.BattleObserver?.PickupTaken(this, itemManager.type, itemManager.powerItem);
         var sound = SoundManager.instance;
         switch (itemManager.type)
         {
@@ -266,10 +265,12 @@ public sealed partial class CharacterManager
                     GameManager.instance.coinBattleNow += itemManager.powerItem;
                 }
 
+                GameServices.BattleObserver?.PickupTaken(this, itemManager.type, itemManager.powerItem);
                 sound.audioItem.Clip = sound.audioClipItemGold;
                 break;
             case TypeItem.HP:
                 ControlHp(true, itemManager.powerItem);
+                GameServices.BattleObserver?.PickupTaken(this, itemManager.type, itemManager.powerItem);
                 sound.audioItem.Clip = sound.audioClipItemHp;
                 break;
             case TypeItem.Weapon:
@@ -281,11 +282,11 @@ public sealed partial class CharacterManager
 
                 if (itemManager.isItemAds)
                 {
-                    RequestVideoWeapon();
+                    RequestVideoWeapon(itemManager);
                     return;
                 }
 
-                PickItemWeapon();
+                PickItemWeapon(itemManager);
                 break;
             default:
                 PlayItemSound();
@@ -304,9 +305,8 @@ public sealed partial class CharacterManager
         }
     }
 
-    private void PickItemWeapon()
+    private void PickItemWeapon(ItemManager item)
     {
-        var item = itemManager!;
         var weapon = selectWeapon(item.nameItem);
         if (weapon is null)
         {
@@ -314,6 +314,8 @@ public sealed partial class CharacterManager
             Log.Warning($"{Name}: no weapon of the catalog is named \"{item.nameItem}\"; the pickup changes nothing.");
             return;
         }
+
+        GameServices.BattleObserver?.PickupTaken(this, item.type, item.powerItem);
 
         weaponNow = weapon;
         weaponNowIsGun = weapon.isGun;
@@ -349,24 +351,30 @@ public sealed partial class CharacterManager
         }
     }
 
-    /// <summary>A video weapon is offered: the world pauses while the rewarded video is asked for.</summary>
-    private void RequestVideoWeapon()
+    /// <summary>
+    /// A video weapon is offered: the world pauses while the rewarded video is asked for. The pickup goes with
+    /// the request, since another one touched in the same physics step becomes the one last touched.
+    /// </summary>
+    private void RequestVideoWeapon(ItemManager item)
     {
+        videoPickup = item;
         Time.TimeScale = 0f;
         AdsManager.instance.ShowRewardedAd(CallBackAdsItem);
     }
 
-    /// <summary>The rewarded video's answer for a video weapon: the world runs again, and a finished video gives the weapon.</summary>
+    /// <summary>The rewarded video's answer for a video weapon: the world runs again, and a finished video gives the weapon asked for.</summary>
     private void CallBackAdsItem(bool onComplete)
     {
         Time.TimeScale = 1f;
-        if (!onComplete || itemManager is null)
+        var item = videoPickup;
+        videoPickup = null;
+        if (!onComplete || item is null)
         {
             return;
         }
 
-        PickItemWeapon();
-        itemManager.SceneObject.SetActive(false);
+        PickItemWeapon(item);
+        item.SceneObject.SetActive(false);
         isPickWeaponAds = true;
     }
 }

@@ -159,6 +159,7 @@ public sealed partial class CharacterManager : Behaviour
     private float countTimeAiAttackedByPlayer;
     private bool isPickWeaponAds;
     private ItemManager? itemManager;
+    private ItemManager? videoPickup;
 
     // Working state of our own: how many hot rocks are touched now, so leaving one of two keeps the hurts coming.
     private int hotRocksTouched;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Game.Menus;
 
@@ -52,6 +53,12 @@ public sealed class DailyGame : Behaviour
             tile.iconTick.SetActive(taken);
             tile.blur.SetActive(!tile.isDaily);
             tile.boder.SetActive(tile.isDaily);
+
+            // Keys and pads start on the day that can be taken, so Enter takes it.
+            if (tile.SceneObject.GetComponent<Button>() is { } button)
+            {
+                button.PreferredFocus = tile.isDaily;
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Services;
 using Ledgefall.Platform.Sprites;
 using Ledgefall.Platform.UI;
 
@@ -23,10 +24,16 @@ public sealed class SettingGame : Behaviour
     /// <summary>The desktop rows: hidden when the game has no window.</summary>
     public SceneObject? desktopRows;
     public Text? txtFullscreen;
-    public Text? txtControls;
+
+    /// <summary>The desktop's binding table: a label per action, and per action its three slots' button labels in order.</summary>
+    public Text[] txtActions = [];
+    public Text[] txtBindings = [];
+    public Text? txtRebindLine;
 
     /// <summary>The pause menu the panel may have been opened from: closing the panel then leaves the battle paused.</summary>
     public PanelPause? panelPause;
+
+    private int shownVersion = -1;
 
     /// <summary>True while the panel is open (and the game paused by it).</summary>
     public bool IsOpen => SceneObject.ActiveInHierarchy;
@@ -37,6 +44,39 @@ public sealed class SettingGame : Behaviour
         imgSound.Sprite = InfoPlayer.settingSound != 0 ? sprSoundOff : sprSoundOn;
         Time.TimeScale = 0f;
         ShowDesktopRows();
+    }
+
+    /// <summary>A rebinding finishes in the window's input, so the table shows what it holds once it changed.</summary>
+    public override void Update()
+    {
+        if (GameServices.DesktopOptions is { } options && options.Version != shownVersion)
+        {
+            ShowBindings(options);
+        }
+    }
+
+    /// <summary>A slot of the binding table: the next key or pad press goes to it.</summary>
+    public void EventRebind(int index)
+    {
+        if (GameServices.DesktopOptions is not { } options)
+        {
+            return;
+        }
+
+        options.BeginRebind(index / IDesktopOptions.SlotsPerAction, index % IDesktopOptions.SlotsPerAction);
+        SoundManager.instance.SoundClick();
+        ShowBindings(options);
+    }
+
+    /// <summary>The defaults button of the binding table.</summary>
+    public void EventDefaultControls()
+    {
+        if (GameServices.DesktopOptions is { } options)
+        {
+            options.RestoreDefaultControls();
+            SoundManager.instance.SoundClick();
+            ShowBindings(options);
+        }
     }
 
     public override void OnDisable() => Time.TimeScale = panelPause is { IsOpen: true } ? 0f : 1f;
@@ -98,6 +138,27 @@ public sealed class SettingGame : Behaviour
         ShowDesktopRows();
     }
 
+    private void ShowBindings(IDesktopOptions options)
+    {
+        shownVersion = options.Version;
+        var names = options.ActionNames;
+        for (var a = 0; a < txtActions.Length; a++)
+        {
+            txtActions[a].Value = a < names.Count ? names[a] : string.Empty;
+        }
+
+        for (var i = 0; i < txtBindings.Length; i++)
+        {
+            var action = i / IDesktopOptions.SlotsPerAction;
+            txtBindings[i].Value = action < names.Count ? options.BindingText(action, i % IDesktopOptions.SlotsPerAction) : string.Empty;
+        }
+
+        if (txtRebindLine is not null)
+        {
+            txtRebindLine.Value = options.RebindLine;
+        }
+    }
+
     private void ShowDesktopRows()
     {
         var options = GameServices.DesktopOptions;
@@ -112,9 +173,6 @@ public sealed class SettingGame : Behaviour
             txtFullscreen.Value = options.Fullscreen ? "FULLSCREEN: ON" : "FULLSCREEN: OFF";
         }
 
-        if (txtControls is not null)
-        {
-            txtControls.Value = string.Join("\n", options.ControlLines);
-        }
+        ShowBindings(options);
     }
 }

@@ -32,6 +32,11 @@ public sealed class SessionTape
     /// <summary>Far more than any session a player records; a larger count is a damaged file.</summary>
     private const long MaxFrames = 60L * 60 * 60 * 24;
 
+    // The session's clock runs on from the start for up to a day of frames, and the game reckons days and
+    // cooldowns from it: a start this close to either end of the calendar would run off it.
+    private static readonly DateTime EarliestStart = DateTime.MinValue.AddDays(2);
+    private static readonly DateTime LatestStart = DateTime.MaxValue.Date.AddDays(-2);
+
     public ulong Seed { get; init; }
 
     public DateTime Start { get; init; }
@@ -96,7 +101,9 @@ public sealed class SessionTape
                 problem = (header, words[0]) switch
                 {
                     (0, "seed") when words.Length == 2 && ulong.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out seed) => null,
-                    (1, "start") when words.Length == 2 && DateTime.TryParseExact(words[1], "yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out start) => null,
+                    (1, "start") when words.Length == 2 && DateTime.TryParseExact(words[1], "yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out start) => FitsTheCalendar(start)
+                        ? null
+                        : $"expected a start the session's clock can run from, between {EarliestStart:yyyy-MM-dd} and {LatestStart:yyyy-MM-dd}",
                     (2, "profile") when words.Length == 2 && ReadProfile(words[1], out profile) => null,
                     _ => $"expected {(header == 0 ? "seed N" : header == 1 ? "start yyyy-MM-ddTHH:mm:ss.fff" : "profile BASE64 or profile -")}",
                 };
@@ -143,6 +150,8 @@ public sealed class SessionTape
 
         return tape;
     }
+
+    private static bool FitsTheCalendar(DateTime start) => start >= EarliestStart && start < LatestStart;
 
     private static string? SetFrames(SessionTape tape, long frames)
     {

@@ -27,10 +27,10 @@ public sealed class BattleFigures
     public SortedDictionary<string, int> WinsByWeapon { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Deaths by cause, in the order of <see cref="BattleTally.DeathCauseNames"/>.</summary>
-    public int[] Deaths { get; } = new int[BattleTally.DeathCauseNames.Count];
+    public long[] Deaths { get; } = new long[BattleTally.DeathCauseNames.Count];
 
     /// <summary>Pickups taken by kind, in the order of <see cref="BattleTally.PickupNames"/>.</summary>
-    public int[] Pickups { get; } = new int[BattleTally.PickupNames.Count];
+    public long[] Pickups { get; } = new long[BattleTally.PickupNames.Count];
 
     /// <summary>Battles with a named player's pilot, by level.</summary>
     public SortedDictionary<int, int> PlayerBattlesByLevel { get; } = new();

@@ -9,6 +9,15 @@ namespace Ledgefall.Host.Report;
 /// </summary>
 public sealed record BattleLine
 {
+    /// <summary>Far more fighters than a map holds; a larger count or place is a damaged line.</summary>
+    public const int MaxFighters = 64;
+
+    /// <summary>Far longer than a battle runs (the simulator stops one at twice its clock).</summary>
+    public const double MaxSeconds = 3600;
+
+    /// <summary>Far more of anything than one battle counts, and far more levels than the game has.</summary>
+    public const int MaxCount = 1_000_000;
+
     public required int Battle { get; init; }
 
     public required ulong Seed { get; init; }
@@ -57,16 +66,11 @@ public sealed record BattleLine
             }
 
             var map = Text(root, "map");
-            var fighters = root.TryGetProperty("fighters", out _) ? Count(root, "fighters") : 0;
-            if (root.TryGetProperty("fighters", out _) && fighters == 0)
-            {
-                problem = "\"fighters\" wants a whole number of 1 or more";
-                return null;
-            }
+            var fighters = root.TryGetProperty("fighters", out _) ? FighterCount(root) : 0;
 
             var line = new BattleLine
             {
-                Battle = Count(root, "battle"),
+                Battle = Count(root, "battle", int.MaxValue - 1),
                 Seed = Number(root, "seed").GetUInt64(),
                 Map = map,
                 Length = Seconds(root),
@@ -102,6 +106,10 @@ public sealed record BattleLine
         {
             problem = "\"seed\" wants a whole number of 0 or more";
         }
+        catch (InvalidOperationException)
+        {
+            problem = "a name or text holds an escape that is no character (a lone \\uD800-\\uDFFF)";
+        }
 
         return null;
     }
@@ -126,17 +134,46 @@ public sealed record BattleLine
         return value;
     }
 
-    private static int Count(JsonElement root, string name) =>
-        Number(root, name).TryGetInt32(out var n) && n >= 0 ? n : throw new LineProblem($"\"{name}\" wants a whole number of 0 or more");
+    private static int Count(JsonElement root, string name, int max = MaxCount) =>
+        Number(root, name).TryGetInt32(out var n) && n >= 0 && n <= max ? n : throw new LineProblem($"\"{name}\" wants a whole number from 0 to {max}");
+
+    private static int FighterCount(JsonElement root) =>
+        Number(root, "fighters").TryGetInt32(out var n) && n is >= 1 and <= MaxFighters ? n : throw new LineProblem($"\"fighters\" wants a whole number from 1 to {MaxFighters}");
 
     private static int Slot(JsonElement root) =>
-        Number(root, "winnerSlot").TryGetInt32(out var n) && n >= -1 ? n : throw new LineProblem("\"winnerSlot\" wants a place of 0 or more, or -1");
+        Number(root, "winnerSlot").TryGetInt32(out var n) && n >= -1 && n < MaxFighters ? n : throw new LineProblem($"\"winnerSlot\" wants a place from 0 to {MaxFighters - 1}, or -1");
 
     private static double Seconds(JsonElement root) =>
-        Number(root, "length").GetDouble() is var s && double.IsFinite(s) && s >= 0 ? s : throw new LineProblem("\"length\" wants seconds of 0 or more");
+        Number(root, "length").GetDouble() is var s && double.IsFinite(s) && s >= 0 && s <= MaxSeconds ? s : throw new LineProblem($"\"length\" wants seconds from 0 to {MaxSeconds}");
 
-    private static string Text(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new LineProblem($"\"{name}\" wants a text");
+    private static string Text(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String)
+        {
+            throw new LineProblem($"\"{name}\" wants a text");
+        }
+
+        string text;
+        try
+        {
+            text = value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new LineProblem($"\"{name}\" holds an escape that is no character (a lone \\uD800-\\uDFFF)");
+        }
+
+        // The page is XML too, which has no place for control characters.
+        foreach (var c in text)
+        {
+            if (c < ' ' || c is '\uFFFE' or '\uFFFF')
+            {
+                throw new LineProblem($"\"{name}\" holds a control character");
+            }
+        }
+
+        return text;
+    }
 
     private static bool Flag(JsonElement root, string name) =>
         root.TryGetProperty(name, out var value) && value.ValueKind is JsonValueKind.True or JsonValueKind.False
@@ -153,9 +190,9 @@ public sealed record BattleLine
         var counts = new int[keys.Count];
         for (var i = 0; i < keys.Count; i++)
         {
-            counts[i] = group.TryGetProperty(keys[i], out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var n) && n >= 0
+            counts[i] = group.TryGetProperty(keys[i], out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var n) && n >= 0 && n <= MaxCount
                 ? n
-                : throw new LineProblem($"\"{name}\" wants \"{keys[i]}\" as a whole number of 0 or more");
+                : throw new LineProblem($"\"{name}\" wants \"{keys[i]}\" as a whole number from 0 to {MaxCount}");
         }
 
         return counts;

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Platform.Services;
 
@@ -51,7 +52,9 @@ public sealed class JsonLinesAnalytics : IAnalytics
                 Directory.CreateDirectory(folder);
             }
 
-            File.AppendAllText(path, line, Utf8);
+            // A link planted under the name is refused, never appended through.
+            using var file = LinkSafeFile.OpenForWriting(path, append: true);
+            file.Write(Utf8.GetBytes(line));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

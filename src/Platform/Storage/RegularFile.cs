@@ -7,11 +7,14 @@ namespace Ledgefall.Platform.Storage;
 /// <summary>
 /// Reads a file the player may have replaced by something else: a FIFO, a device or a folder would block the
 /// read or never end, so on Linux the file is opened without waiting and refused unless it is a regular file.
-/// The read is also bounded, so a file grown absurdly large is refused rather than read whole.
+/// The read is also bounded, so a file grown absurdly large is refused rather than read whole. An output
+/// file asked for is opened the same way, so a FIFO or a device named as one is refused, never waited on.
 /// </summary>
 public static partial class RegularFile
 {
     private const int ReadOnlyNoWait = 0x800 | 0x80000;
+    private const int CreateWriteOnlyNoWait = 0x1 | 0x40 | 0x800 | 0x80000;
+    private const int NoReader = 6;
     private const uint TypeMask = 0xF000;
     private const uint RegularType = 0x8000;
 
@@ -49,7 +52,28 @@ public static partial class RegularFile
         return buffer;
     }
 
-    private static FileStream OpenRead(string path)
+    /// <summary>
+    /// Creates or empties a regular file for writing. IOException (with the reason) when the name is
+    /// anything else, a FIFO or a device, or cannot be opened; UnauthorizedAccessException when it may not be written.
+    /// </summary>
+    public static FileStream Create(string path)
+    {
+        var file = Open(path, CreateWriteOnlyNoWait, FileAccess.Write);
+        try
+        {
+            file.SetLength(0);
+            return file;
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
+
+    private static FileStream OpenRead(string path) => Open(path, ReadOnlyNoWait, FileAccess.Read);
+
+    private static FileStream Open(string path, int flags, FileAccess access)
     {
         var modeOffset = RuntimeInformation.ProcessArchitecture switch
         {
@@ -59,14 +83,18 @@ public static partial class RegularFile
         };
         if (!OperatingSystem.IsLinux() || modeOffset < 0)
         {
-            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            return access == FileAccess.Read
+                ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0)
+                : new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
         }
 
-        var descriptor = Open(path, ReadOnlyNoWait);
+        var descriptor = OpenFile(path, flags, Convert.ToInt32("666", 8));
         if (descriptor < 0)
         {
             var error = Marshal.GetLastPInvokeError();
-            var message = $"{path}: {Marshal.GetPInvokeErrorMessage(error)}";
+            var message = error == NoReader
+                ? $"{path} is not a regular file (it is a FIFO)"
+                : $"{path}: {Marshal.GetPInvokeErrorMessage(error)}";
             throw error is 1 or 13 ? new UnauthorizedAccessException(message) : new IOException(message, error);
         }
 
@@ -85,7 +113,7 @@ public static partial class RegularFile
                 throw new IOException($"{path} is not a regular file (it is {Describe(mode & TypeMask)})");
             }
 
-            return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+            return new FileStream(handle, access, bufferSize: 0);
         }
         catch
         {
@@ -105,7 +133,7 @@ public static partial class RegularFile
     };
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int Open(string path, int flags);
+    private static partial int OpenFile(string path, int flags, int mode);
 
     [LibraryImport("libc", EntryPoint = "fstat", SetLastError = true)]
     private static partial int Fstat(int descriptor, ref StatusBuffer status);

@@ -38,6 +38,40 @@ public sealed class ScrollView : Component
     /// <summary>The rect transform of the viewport (this object).</summary>
     public RectTransform RectTransform => RectTransform.Of(SceneObject);
 
+    /// <summary>Scrolls the least that brings <paramref name="child"/> (inside the content) wholly into the viewport, as far as the content allows.</summary>
+    public void ScrollIntoView(RectTransform child)
+    {
+        var view = RectTransform.CanvasRect;
+        var rect = child.CanvasRect;
+        var wanted = offset;
+        if (Vertical)
+        {
+            // Canvas y grows upwards while the offset grows downwards.
+            if (rect.YMax > view.YMax)
+            {
+                wanted.Y -= rect.YMax - view.YMax;
+            }
+            else if (rect.YMin < view.YMin)
+            {
+                wanted.Y += view.YMin - rect.YMin;
+            }
+        }
+
+        if (Horizontal)
+        {
+            if (rect.XMin < view.XMin)
+            {
+                wanted.X -= view.XMin - rect.XMin;
+            }
+            else if (rect.XMax > view.XMax)
+            {
+                wanted.X += rect.XMax - view.XMax;
+            }
+        }
+
+        Apply(wanted);
+    }
+
     /// <summary>The pointer dragged by <paramref name="canvasDelta"/> canvas units (y up).</summary>
     internal void Drag(Vector2 canvasDelta) => Apply(offset + new Vector2(Horizontal ? -canvasDelta.X : 0f, Vertical ? canvasDelta.Y : 0f));
 

@@ -34,6 +34,12 @@ public abstract class Selectable : Component
         }
     }
 
+    /// <summary>False keeps keyboard and pad focus off the widget (a battle's touch controls, which keys press by other means).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>True marks the widget the focus goes to first when its window opens (the play button, today's reward).</summary>
+    public bool PreferredFocus { get; set; }
+
     /// <summary>The graphic tinted for the pressed and disabled looks; by default the graphic on this object.</summary>
     public Graphic? TargetGraphic
     {

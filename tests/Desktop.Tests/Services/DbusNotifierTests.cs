@@ -85,6 +85,41 @@ public sealed class DbusNotifierTests
         Assert.Contains("no notification service", line.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task ABusThatTakesTheConnectionAndNeverAnswersTurnsRemindersOffWithOneLine()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"ledgefall-silent-bus-{Guid.NewGuid():N}");
+        using var silent = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        silent.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+        silent.Listen();
+        try
+        {
+            using var notifier = new DbusNotifier("unix:path=" + path, "Ledgefall", _ => string.Empty, log);
+            using var taken = await silent.AcceptAsync();
+
+            Assert.False(await notifier.IsAvailableAsync().WaitAsync(TimeSpan.FromSeconds(60)));
+            var line = Assert.Single(sink.Lines);
+            Assert.Contains("did not answer", line.Message, StringComparison.Ordinal);
+            Assert.Contains("no reminders", line.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public async Task AnAbsurdBusAddressIsLoggedCutShortOnOneLine()
+    {
+        var address = "unix:path=/nonexistent/" + new string('x', 20_000) + "\nforged: line";
+        using var notifier = new DbusNotifier(address, "Ledgefall", _ => string.Empty, log);
+
+        Assert.False(await notifier.IsAvailableAsync());
+        var line = Assert.Single(sink.Lines).Message;
+        Assert.InRange(line.Length, 1, 400);
+        Assert.DoesNotContain('\n', line);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

@@ -77,17 +77,18 @@ public sealed class ServicesFileTests : IDisposable
     }
 
     [Fact]
-    public void AFullDiskLeavesNoHalfWrittenFileBehind()
+    public void ATemporaryFileLinkedToAFullDeviceIsNotWrittenThroughAndTheDefaultsLandWhole()
     {
-        // The temporary file leads to /dev/full, which takes nothing: every write fails with "no space left".
+        // A link to /dev/full under the temporary name: followed, every write would fail with "no space left".
         var folder = Path.GetDirectoryName(PathInConfig)!;
         Directory.CreateDirectory(folder);
         File.CreateSymbolicLink(PathInConfig + ".tmp", "/dev/full");
 
         Assert.Equal(ServicesSettings.Default, ServicesFile.Load(PathInConfig, log));
 
-        Assert.Equal(1, sink.Count(LogLevel.Warning));
-        Assert.Empty(Directory.GetFileSystemEntries(folder));
+        Assert.Equal(0, sink.Count(LogLevel.Warning));
+        Assert.Equal([PathInConfig], Directory.GetFileSystemEntries(folder));
+        Assert.Equal(ServicesFile.Format(ServicesSettings.Default), File.ReadAllText(PathInConfig));
     }
 
     [Theory]

@@ -46,6 +46,8 @@ public sealed class SimulationProgramTests : IDisposable
     [Theory]
     [InlineData(64, "--simulate", "1", "--map", "moon")]
     [InlineData(74, "--simulate", "1", "--out", "/proc/no/such/folder/out.jsonl")]
+    [InlineData(74, "--simulate", "1", "--out", "/dev/full")]
+    [InlineData(74, "--simulate", "1", "--out", "/proc/version")]
     public void BadSimulationsEndWithTheirCodeAndOneLine(int expected, params string[] args)
     {
         var (code, _, stderr) = Run(args);
@@ -68,6 +70,24 @@ public sealed class SimulationProgramTests : IDisposable
         Assert.Contains("Balance report: before and after", System.IO.File.ReadAllText(File("again.html")));
         Assert.Contains($"run {File("bad.jsonl")}: line 2: not JSON", stderr);
         Assert.False(System.IO.File.Exists(File("never.html")));
+    }
+
+    [Theory]
+    [InlineData(65, "--replay", "{0}", "--headless")]
+    [InlineData(74, "--simulate", "1", "--out", "{0}")]
+    public void AFifoNamedAsTheTapeOrTheOutputIsRefusedAtOnceWithOneLine(int expected, params string[] args)
+    {
+        var fifo = File("named.fifo");
+        using (var make = Process.Start("mkfifo", [fifo]))
+        {
+            make.WaitForExit();
+        }
+
+        var (code, _, stderr) = Run(args.Select(a => string.Format(System.Globalization.CultureInfo.InvariantCulture, a, fifo)).ToArray());
+
+        Assert.Equal(expected, code);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.Contains(" info: ", StringComparison.Ordinal));
+        Assert.Contains($"{fifo} is not a regular file (it is a FIFO)", stderr, StringComparison.Ordinal);
     }
 
     [Fact]

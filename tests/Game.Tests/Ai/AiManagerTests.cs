@@ -227,4 +227,22 @@ public sealed class AiManagerTests
         Assert.Null(rig.Pilot.CurrentPath);
         Assert.Equal(x, rig.Fighter.Transform.Position.X, 2);
     }
+
+    [Fact]
+    public void AtAWaypointTheFighterStandsForThePauseBeforeWalkingOn()
+    {
+        var rig = Standing();
+        var feet = rig.Feet;
+        rig.Pilot.OnPathComplete(PathThrough(new Vector2(feet.X + 0.05f, feet.Y), new Vector2(feet.X + 3f, feet.Y)));
+        var pause = rig.Pilot.timeDelayJump;
+
+        rig.Game.Step(pause - 0.1f);
+        Assert.Equal(feet.X, rig.Feet.X, 3);
+        Assert.Equal(0, rig.Pilot.CurrentWaypoint);
+        Assert.Equal(rig.Fighter.str_Idle, rig.Fighter.StateNow);
+
+        rig.Game.Step(0.3f);
+        Assert.Equal(1, rig.Pilot.CurrentWaypoint);
+        Assert.True(rig.Feet.X > feet.X + 0.1f, "the fighter should walk on after its pause");
+    }
 }

@@ -302,6 +302,9 @@ public sealed class GameManagerTests
         Assert.Equal(0, director.posMap.ChildCount);
         Assert.Equal(homeView, director.followCamera.Transform.Position);
         Assert.Equal(Ledgefall.Game.Data.Scenes.GamePlaySceneBuilder.HomeView, homeView);
+        Assert.True(Ledgefall.Platform.Navigation.NavGraphBlob.TryLoad(director.graphDataHome, out var home, out _));
+        var loaded = game.Engine.GetSystem<Ledgefall.Platform.Navigation.PathFinder>().Graph!;
+        Assert.Equal(home!.Nodes.ToArray(), loaded.Nodes.ToArray());
     }
 
     private const float GamePlaySeconds = Ledgefall.Game.Data.Scenes.GamePlaySceneBuilder.BattleSeconds;

@@ -194,6 +194,64 @@ public sealed class PanelWinTests
         Assert.True(Panel().btnX2Coin!.ActiveSelf);
     }
 
+    [Fact]
+    public void TheDoubleCoinsOfferComesBackOnTheNextResult()
+    {
+        var game = StartBattle();
+        WinBattle();
+        game.Click(Button(game, "btnX2Coin"));
+        Assert.False(Panel().btnX2Coin!.ActiveSelf);
+
+        game.Click(Button(game, "btnNextAndReplay"));
+        game.Step(0.6f);
+        game.StepThroughIntro();
+        WinBattle();
+
+        Assert.True(Panel().btnX2Coin!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("two computer fighters", true)]
+    [InlineData("the last computer fighter, then the player", true)]
+    [InlineData("the player, then the last computer fighter", false)]
+    public void ABattleWhoseLastFightersDieTogetherEndsOnce(string together, bool win)
+    {
+        // Past the last map every battle is at full strength, with three computer fighters.
+        const int level = 20;
+        var store = new MemorySettingsStore();
+        store.SetInt(SettingsKeys.LevelPlayer, level);
+        var game = StartBattle(store);
+        var fighters = Fighters();
+        var last = fighters.Count - 1;
+        int[] dying = together switch
+        {
+            "two computer fighters" => [last - 1, last],
+            "the last computer fighter, then the player" => [last, 0],
+            _ => [0, last],
+        };
+        var gold = InfoPlayer.goldPlayer;
+        for (var i = 1; i < fighters.Count; i++)
+        {
+            if (Array.IndexOf(dying, i) < 0)
+            {
+                fighters[i].EventDieCharacter(null);
+            }
+        }
+
+        // Deaths in one physics step, before the frame moves on.
+        foreach (var i in dying)
+        {
+            fighters[i].EventDieCharacter(null);
+        }
+
+        game.Step(0.5f);
+
+        Assert.True(PanelManager.instance.panelWin.ActiveSelf);
+        Assert.Equal(gold + (win ? CoinWin : CoinLose), InfoPlayer.goldPlayer);
+        Assert.Equal(level + (win ? 1 : 0), InfoPlayer.LevelPlayer);
+        Assert.Equal(win ? 1 : 0, game.Analytics.Count("PLAYER_WIN"));
+    }
+
     private static GameHarness StartBattle(MemorySettingsStore? store = null)
     {
         var game = new GameHarness(store: store);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Skeletons;
 using Ledgefall.Game.Fighter;
+using Ledgefall.Game.Pickups;
 using Ledgefall.Game.Profile;
 using Ledgefall.Game.Tests.Harness;
 using Ledgefall.Platform.Services;
@@ -144,6 +145,72 @@ public sealed class FighterGearTests
         Assert.True(sword.SceneObject.ActiveSelf);
         Assert.Equal("Blaster", player.weaponNow.Name);
         Assert.Equal("Punch", ai.weaponNow.Name);
+    }
+
+    [Fact]
+    public void AVideoWeaponTouchedWithAnotherPickupInTheSameStepGivesTheWeaponItsVideoWasFor()
+    {
+        var arena = FighterArena.Start([new Vector2(-6f, 0f), new Vector2(6f, 0f)]);
+        var player = arena.Player;
+        var videos = arena.Game.RewardedVideos;
+        videos.OnShow = ScriptedShow.Waits;
+        var video = arena.Place(FighterArena.Weapon("Blaster"), new Vector2(0f, 8f), isItemAds: true);
+        var gold = arena.Place(LoadData.instance.dataGame.dataGold[0], new Vector2(2f, 8f));
+
+        // One physics step reports both contacts, the video weapon first.
+        player.OnTriggerEnter2D(video.GetComponent<Ledgefall.Platform.Physics.Collider2D>()!);
+        player.OnTriggerEnter2D(gold.GetComponent<Ledgefall.Platform.Physics.Collider2D>()!);
+        videos.Reward();
+        videos.Close();
+
+        Assert.Equal("Blaster", player.weaponNow.Name);
+        Assert.False(video.SceneObject.ActiveSelf);
+        Assert.True(player.IsPickWeaponAds);
+    }
+
+    [Fact]
+    public void OnlyPickupsReallyTakenAreReportedTaken()
+    {
+        var taken = new TakenPickups();
+        var arena = FighterArena.Start([new Vector2(-6f, 0f), new Vector2(0f, 0f), new Vector2(6f, 0f)]);
+        GameServices.BattleObserver = taken;
+        try
+        {
+            var (player, ai) = (arena.Player, arena.Fighters[1]);
+            var videos = arena.Game.RewardedVideos;
+            videos.OnShow = ScriptedShow.Waits;
+            Ledgefall.Platform.Physics.Collider2D Collider(ItemManager item) => item.GetComponent<Ledgefall.Platform.Physics.Collider2D>()!;
+
+            // Walked through by a computer fighter, offered for a video that is not watched to the end.
+            ai.OnTriggerEnter2D(Collider(arena.Place(FighterArena.Weapon("Blaster"), new Vector2(0f, 8f), isItemAds: true)));
+            player.OnTriggerEnter2D(Collider(arena.Place(FighterArena.Weapon("Blaster"), new Vector2(-2f, 8f), isItemAds: true)));
+            videos.Close();
+            Assert.Empty(taken.Kinds);
+
+            // Watched: taken; every later weapon is refused, and not taken.
+            player.OnTriggerEnter2D(Collider(arena.Place(FighterArena.Weapon("Blaster"), new Vector2(-3f, 8f), isItemAds: true)));
+            videos.Reward();
+            videos.Close();
+            player.OnTriggerEnter2D(Collider(arena.Place(FighterArena.Weapon("Sword"), new Vector2(-4f, 8f))));
+            player.OnTriggerEnter2D(Collider(arena.Place(LoadData.instance.dataGame.dataGold[0], new Vector2(-5f, 8f))));
+
+            Assert.Equal([TypeItem.Weapon, TypeItem.Gold], taken.Kinds);
+        }
+        finally
+        {
+            GameServices.BattleObserver = null;
+        }
+    }
+
+    private sealed class TakenPickups : IBattleObserver
+    {
+        public List<TypeItem> Kinds { get; } = new();
+
+        public void FighterDied(CharacterManager fighter, DeathCause cause)
+        {
+        }
+
+        public void PickupTaken(CharacterManager fighter, TypeItem kind, int power) => Kinds.Add(kind);
     }
 
     [Fact]

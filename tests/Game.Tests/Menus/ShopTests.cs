@@ -278,6 +278,58 @@ public sealed class ShopTests
         return store;
     }
 
+    [Theory]
+    [InlineData(ShopManager.PageColor, 2, "", 3, 0)]
+    [InlineData(ShopManager.PageSet, 1, Knight, 0, 1)]
+    public void AChosenColourOrSetIsSavedAndWornInTheNextBattle(int page, int tile, string set, int colour, int isSet)
+    {
+        var store = Store();
+        store.SetInt(Knight, 1);
+        store.SetString(SettingsKeys.nameHatPlayer, Cap);
+        store.SetInt(Cap, 1);
+        var (game, shop) = OpenShop(store);
+        Assert.Equal(Knight, Tile(shop.shopSet, 1).nameSkin);
+
+        Tap(game, shop, page, tile);
+        game.Click(shop.btnSelect.GetComponent<Button>()!);
+
+        Assert.Equal(set, store.GetString(SettingsKeys.nameSkinPlayer));
+        Assert.Equal(isSet, store.GetInt(SettingsKeys.isSelectSet));
+        Assert.Equal(colour, store.GetInt(SettingsKeys.idColorPlayer));
+        Assert.Equal(isSet == 1 ? string.Empty : Cap, store.GetString(SettingsKeys.nameHatPlayer));
+
+        shop.CloseShop();
+        game.PressPlay();
+        game.StepFrames(2);
+        var skeleton = PlayerFighter().skeletonAnimation.Skeleton;
+        Assert.Equal(isSet == 1 ? set : "mau/" + colour, skeleton.Skin.Name);
+        Assert.Equal(isSet == 1 ? null : Cap, skeleton.FindSlot(FighterSkeletonNames.HatSlot)!.Attachment?.Name);
+    }
+
+    [Fact]
+    public void APetBoughtWithCoinsIsPaidOwnedAndWorn()
+    {
+        var store = Store();
+        var price = GameHarness.Content.DataShop.dataShopPet[1].pricePet;
+        store.SetInt(SettingsKeys.goldPlayer, price + 5);
+        var (game, shop) = OpenShop(store);
+
+        Tap(game, shop, ShopManager.PagePet, 1);
+        game.Click(shop.btnBuyMoney.GetComponent<Button>()!);
+
+        Assert.Equal(5, store.GetInt(SettingsKeys.goldPlayer));
+        Assert.Equal(1, store.GetInt(SettingsKeys.Pet(1)));
+        Assert.Equal(1, game.Analytics.Count("BUY_WITH_MONEY_PET1"));
+        Assert.True(shop.btnSelect.ActiveSelf);
+
+        game.Click(shop.btnSelect.GetComponent<Button>()!);
+        Assert.Equal(1, store.GetInt(SettingsKeys.IdPetPlayer));
+        shop.CloseShop();
+        game.PressPlay();
+        game.StepFrames(2);
+        Assert.NotNull(PlayerFighter().PetNow);
+    }
+
     private static void WearSet(MemorySettingsStore store, string set, int colour)
     {
         store.SetInt(set, 1);

@@ -316,6 +316,42 @@ public sealed class SpinGameTests
         }
     }
 
+    [Fact]
+    public void TheWheelStopsOnAndPaysTheSlotOfTheDrawnRow()
+    {
+        var game = new GameHarness(store: Store());
+        game.StepFrames();
+        var spin = GameManager.instance.panelSpin.GetComponent<SpinGame>()!;
+        var rows = spin.dataGift;
+        Assert.Contains(rows, row => row.typeGift == TypeGift.coin);
+        for (var k = 0; k < rows.Length; k++)
+        {
+            if (rows[k].typeGift != TypeGift.coin)
+            {
+                continue;
+            }
+
+            // Only row k can be drawn.
+            spin.dataGift = Array.ConvertAll(rows, row => new DetailGift { typeGift = row.typeGift, coin = row.coin, sprCoin = row.sprCoin });
+            spin.dataGift[k].rateGift = 1f;
+            spin.fltimeComeBackSpin = 0f;
+            GameManager.instance.OpenSpin(1);
+            game.StepFrames();
+            var coins = InfoPlayer.goldPlayer;
+
+            game.Click(spin.btnSpin.GetComponent<Button>()!);
+            RunSpinToTheEnd(game, spin);
+
+            var slot = Slots(spin).Single(s => s.indexInData == k);
+            Assert.Same(slot.Transform, spin.iconSelectGift.Transform.Parent);
+            Assert.Equal(coins + rows[k].coin, InfoPlayer.goldPlayer);
+            spin.CloseSpin();
+            game.StepFrames();
+        }
+
+        spin.dataGift = rows;
+    }
+
     private static MemorySettingsStore Store()
     {
         var store = new MemorySettingsStore();

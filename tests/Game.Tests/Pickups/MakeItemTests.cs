@@ -135,6 +135,28 @@ public sealed class MakeItemTests
     }
 
     [Fact]
+    public void AReusedPickupTurnedGoldCarriesGoldsNameValueAndPicture()
+    {
+        var rig = new PickupRig(catalog: Catalog(weaponRate: 1f, hpRate: 0f, goldRate: 0f));
+        rig.Game.StepThroughIntro();
+        rig.Spawner.EventMakeItem();
+        var pickup = rig.Active()[^1];
+        Assert.Equal(TypeItem.Weapon, pickup.type);
+        poolManager.Instance.coolObject(pickup.SceneObject, PoolObjectType.ItemGame);
+
+        LoadData.instance.dataGame = Catalog(weaponRate: 0f, hpRate: 0f, goldRate: 1f);
+        rig.Spawner.GetItemRate();
+        rig.Spawner.EventMakeItem();
+
+        var gold = LoadData.instance.dataGame.dataGold[0];
+        Assert.True(pickup.SceneObject.ActiveSelf, "the pool should hand out the pickup it was given back");
+        Assert.Equal(TypeItem.Gold, pickup.type);
+        Assert.Equal(gold.Name, pickup.nameItem);
+        Assert.Equal(gold.Power, pickup.powerItem);
+        Assert.Same(gold.sprItem, pickup.sprItem.Sprite);
+    }
+
+    [Fact]
     public void NothingDropsOnTheHomeScreen()
     {
         var game = new GameHarness();

@@ -220,6 +220,26 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.EndsWith("-2", names[1]);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void AFileUpToTheSizeCapIsReadAndALargerOneKeptAside(int overCap, bool read)
+    {
+        // The cap of a settings file: 16 MiB, far more than any profile and little enough to hold in memory.
+        const int cap = 16 * 1024 * 1024;
+        var json = "{\"goldPlayer\": {\"int\": 5}}"u8.ToArray();
+        var bytes = new byte[cap + overCap];
+        Array.Fill(bytes, (byte)' ');
+        json.CopyTo(bytes, 0);
+        File.WriteAllBytes(SettingsPath, bytes);
+
+        var store = Open();
+
+        Assert.Equal(read ? 5 : 0, store.GetInt("goldPlayer"));
+        Assert.Equal(read ? 0 : 1, lines.Lines.Count);
+        Assert.Equal(read ? 0 : 1, folder.Names().Count(n => n.StartsWith("settings.json.damaged-", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void UnreadableFileIsKeptAsideWithOneWarning()
     {

@@ -124,6 +124,16 @@ public static class GamePlaySceneBuilder
         // The HUD's own cover stays over everything on the HUD, the pause button too.
         battle.imgFade.Transform.SetAsLastSibling();
 
+        // Keys press the touch controls directly, so the focus of the menus never lands on them.
+        battle.btnLeft.Navigable = battle.btnRight.Navigable = battle.btnJump.Navigable = battle.btnAttack.Navigable = false;
+        pauseButton.Navigable = false;
+
+        // Where the focus starts in each window when keys or a pad open it (the due day marks itself).
+        ButtonAt(panels.panelHome, "btnPlay").PreferredFocus = true;
+        ButtonAt(win, "Window/btnNextAndReplay").PreferredFocus = true;
+        ButtonAt(director.panelSpin, "Window/btnSpin").PreferredFocus = true;
+        ButtonAt(director.panelSpin, "Window/btnContinue").PreferredFocus = true;
+
         var controls = engine.CreateObject("GameControls").AddComponent<GameControls>();
         controls.btnLeft = battle.btnLeft;
         controls.btnRight = battle.btnRight;

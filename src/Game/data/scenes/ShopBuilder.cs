@@ -172,6 +172,9 @@ internal static class ShopBuilder
             tile.isSkinColor = true;
             tile.isBuy = 1;
             tile.nameSkin = FighterSkeletonNames.ColorSkin(i + 1);
+
+            // Keys and pads start on the first tile.
+            tile.SceneObject.GetComponent<Button>()!.PreferredFocus = i == 0;
         }
     }
 

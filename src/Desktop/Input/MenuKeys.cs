@@ -1,0 +1,155 @@
+using System.Numerics;
+using Ledgefall.Game.Menus;
+using Ledgefall.Platform.UI;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Input;
+
+/// <summary>
+/// Menus without a mouse: while a window or menu is on screen and no battle control can be pressed, the
+/// arrows or WASD and the d-pad or stick move the focus, Enter, Space or the pad's South press the
+/// focused button, and Escape, the pad's East or Start go back (the game's pause intent). The keys are
+/// then the menu's alone; a battle gets them again once the menu is gone and they were let go. A moving
+/// pointer hides the focus ring. Runs in the input phase, before the engine's frame.
+/// </summary>
+public sealed class MenuKeys
+{
+    private const float StickPress = ControlMapper.StickPress;
+
+    private static readonly PadButton[] PadPresses = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight, PadButton.South, PadButton.East, PadButton.Start];
+
+    private readonly bool[] padWas = new bool[PadPresses.Length];
+    private int stickWasX;
+    private int stickWasY;
+
+    /// <summary>Reads this frame's input; true when the menu takes the keys and the pad this frame.</summary>
+    public bool Update(InputState input, FocusNavigator navigator, UiButtonControls controls)
+    {
+        for (var i = 0; i < input.Events.Count; i++)
+        {
+            if (input.Events[i].Kind == InputEvent.EventKind.PointerMoved && input.Events[i].PointerId < UiButtonControls.FirstPointerId)
+            {
+                navigator.HideRing();
+            }
+        }
+
+        var ui = navigator.Engine.GetSystem<UiSystem>();
+        var menu = ui.FocusedField is null && !controls.AnyControlReachable() && navigator.Refresh();
+        if (!menu)
+        {
+            navigator.Rest();
+            RememberPad(input);
+            return false;
+        }
+
+        for (var i = 0; i < input.Events.Count; i++)
+        {
+            var e = input.Events[i];
+            if (e.Kind is not (InputEvent.EventKind.KeyDown or InputEvent.EventKind.KeyRepeat) || (e.Mods & (KeyMods.Control | KeyMods.Alt | KeyMods.Super)) != 0)
+            {
+                continue;
+            }
+
+            var repeat = e.Kind == InputEvent.EventKind.KeyRepeat;
+            switch (e.Key)
+            {
+                case KeyboardKey.Up or KeyboardKey.W:
+                    navigator.Move(new Vector2(0f, -1f));
+                    break;
+                case KeyboardKey.Down or KeyboardKey.S:
+                    navigator.Move(new Vector2(0f, 1f));
+                    break;
+                case KeyboardKey.Left or KeyboardKey.A:
+                    navigator.Move(new Vector2(-1f, 0f));
+                    break;
+                case KeyboardKey.Right or KeyboardKey.D:
+                    navigator.Move(new Vector2(1f, 0f));
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space when !repeat:
+                    navigator.Press();
+                    break;
+                case KeyboardKey.Escape when !repeat:
+                    Back(navigator, controls);
+                    break;
+            }
+        }
+
+        for (var i = 0; i < PadPresses.Length; i++)
+        {
+            var down = input.IsPadDown(PadPresses[i]);
+            if (down && !padWas[i])
+            {
+                Pad(PadPresses[i], navigator, controls);
+            }
+
+            padWas[i] = down;
+        }
+
+        var stickX = Lean(input.StickX, stickWasX);
+        var stickY = Lean(input.StickY, stickWasY);
+        if (stickX != 0 && stickX != stickWasX)
+        {
+            navigator.Move(new Vector2(stickX, 0f));
+        }
+
+        if (stickY != 0 && stickY != stickWasY)
+        {
+            navigator.Move(new Vector2(0f, stickY));
+        }
+
+        stickWasX = stickX;
+        stickWasY = stickY;
+        return true;
+    }
+
+    private static void Pad(PadButton button, FocusNavigator navigator, UiButtonControls controls)
+    {
+        switch (button)
+        {
+            case PadButton.DpadUp:
+                navigator.Move(new Vector2(0f, -1f));
+                break;
+            case PadButton.DpadDown:
+                navigator.Move(new Vector2(0f, 1f));
+                break;
+            case PadButton.DpadLeft:
+                navigator.Move(new Vector2(-1f, 0f));
+                break;
+            case PadButton.DpadRight:
+                navigator.Move(new Vector2(1f, 0f));
+                break;
+            case PadButton.South:
+                navigator.Press();
+                break;
+            default:
+                Back(navigator, controls);
+                break;
+        }
+    }
+
+    // Back is the game's pause intent: the topmost window's way out, or the settings at home.
+    private static void Back(FocusNavigator navigator, UiButtonControls controls)
+    {
+        if (controls.Controls?.ButtonFor(GameControl.Pause) is { } back)
+        {
+            navigator.Click(back);
+        }
+    }
+
+    // -1, 0 or 1, with the mapper's dead band so the stick does not chatter at the edge.
+    private static int Lean(float value, int was) =>
+        value < -(was < 0 ? ControlMapper.StickRelease : StickPress) ? -1
+        : value > (was > 0 ? ControlMapper.StickRelease : StickPress) ? 1
+        : 0;
+
+    private void RememberPad(InputState input)
+    {
+        for (var i = 0; i < PadPresses.Length; i++)
+        {
+            padWas[i] = input.IsPadDown(PadPresses[i]);
+        }
+
+        stickWasX = Lean(input.StickX, stickWasX);
+        stickWasY = Lean(input.StickY, stickWasY);
+    }
+}

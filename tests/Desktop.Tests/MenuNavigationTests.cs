@@ -1,0 +1,162 @@
+using System.Numerics;
+using Ledgefall.Desktop.Input;
+using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Game.Menus;
+using Ledgefall.Platform.Clock;
+using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Services;
+using Ledgefall.Platform.Storage;
+using Ledgefall.Platform.UI;
+using Raylib_cs;
+
+namespace Ledgefall.Desktop.Tests;
+
+/// <summary>Every window of the real game, headless, by keys and by pad alone: where the focus starts, where presses take it, what a press opens.</summary>
+public sealed class MenuNavigationTests
+{
+    private static readonly Vector2 WindowSize = new(1280, 720);
+    private readonly Engine engine = new(7);
+    private readonly InputState input = new();
+    private readonly InputRouter router;
+    private bool pad;
+
+    public MenuNavigationTests()
+    {
+        var first = GameStart.Prepare(engine, new MemorySettingsStore(), new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)), new RecordingAnalytics(), OutsideServices.Offline());
+        engine.GetSystem<UiSystem>().WindowSize = WindowSize;
+        engine.LoadScene(first);
+        router = new InputRouter(engine, ControlBindings.Defaults, []);
+        Step(2f);
+    }
+
+    private FocusNavigator Navigator => engine.GetSystem<FocusNavigator>();
+
+    private string Focused => Navigator.Focused?.SceneObject.Name ?? "none";
+
+    /// <summary>The presses go from the first start (the daily panel open over home); each row ends on a focused button with a window open.</summary>
+    [Theory]
+    [InlineData("", "Day1", "PanelDaily")]
+    [InlineData("Right,Right", "Day3", "PanelDaily")]
+    [InlineData("Down", "btnClose", "PanelDaily")]
+    [InlineData("Back", "btnPlay", "PanelHome")]
+    [InlineData("Back,Up", "inputFieldChangeName", "PanelHome")]
+    [InlineData("Back,Left", "btnDaily", "PanelHome")]
+    [InlineData("Back,Left,Up", "btnSpin", "PanelHome")]
+    [InlineData("Back,Left,Up,Press", "btnSpin", "PanelSpin")]
+    [InlineData("Back,Left,Up,Up,Press", "Color1", "Shop")]
+    [InlineData("Back,Left,Up,Up,Press,Up", "TabCOLOURS", "Shop")]
+    [InlineData("Back,Left,Up,Up,Press,Up,Right,Press,Down", "itemProduct", "Shop")]
+    [InlineData("Back,Left,Up,Up,Press,Back", "btnShop", "PanelHome")]
+    [InlineData("Back,Back", "btnSound", "PanelSetting")]
+    [InlineData("Back,Back,Right", "btnMusic", "PanelSetting")]
+    [InlineData("Back,Back,Back", "btnPlay", "PanelHome")]
+    [InlineData("Back,Press,Pause", "btnResume", "PanelPause")]
+    [InlineData("Back,Press,Pause,Down,Down", "btnQuitBattle", "PanelPause")]
+    [InlineData("Back,Press,Pause,Down,Press", "btnSound", "PanelSetting")]
+    [InlineData("Back,Press,Pause,Down,Down,Press", "btnPlay", "PanelHome")]
+    public void KeysAndPadReachEveryButton(string presses, string focused, string window)
+    {
+        foreach (var gamepad in new[] { false, true })
+        {
+            var run = new MenuNavigationTests { pad = gamepad };
+            run.Play(presses);
+            Assert.Equal((focused, window), (run.Focused, run.TopWindow()));
+        }
+    }
+
+    [Fact]
+    public void EnterOnTheFirstFocusClaimsTheDueDayAndTheFocusNeverTouchesTheBattleControls()
+    {
+        Play("Press");
+        Assert.True(engine.Find("Day1")!.Transform.Find("iconTick")!.SceneObject.ActiveSelf);
+
+        Play("Back,Press,Pause");
+        Assert.DoesNotContain(Navigator.Targets, s => s.SceneObject.Name is "btnLeft" or "btnRight" or "btnJump" or "btnAttack" or "btnPause");
+    }
+
+    [Fact]
+    public void AMouseMoveHidesTheRingAndTheNextPressOnlyShowsIt()
+    {
+        input.SetPointer(new PointerState(0, new Vector2(10f, 10f), false));
+        Frame();
+        input.SetPointer(new PointerState(0, new Vector2(20f, 10f), false));
+        Frame();
+        Assert.False(Navigator.RingShown);
+
+        Play("Right");
+        Assert.True(Navigator.RingShown);
+        Assert.Equal("Day1", Focused);
+    }
+
+    // The topmost open window, by the names the game gives them.
+    private string TopWindow()
+    {
+        string[] windows = ["PanelSetting", "PanelPause", "PanelDaily", "PanelSpin", "Shop", "PanelWin", "PanelGamePlay", "PanelHome"];
+        foreach (var name in windows)
+        {
+            if (engine.Find(name) is { ActiveInHierarchy: true })
+            {
+                return name;
+            }
+        }
+
+        return "none";
+    }
+
+    private void Play(string presses)
+    {
+        foreach (var press in presses.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (pad)
+            {
+                var button = press switch
+                {
+                    "Up" => PadButton.DpadUp,
+                    "Down" => PadButton.DpadDown,
+                    "Left" => PadButton.DpadLeft,
+                    "Right" => PadButton.DpadRight,
+                    "Press" => PadButton.South,
+                    "Pause" => PadButton.Start,
+                    _ => PadButton.East,
+                };
+                input.SetPad(button, true);
+                Frame();
+                input.SetPad(button, false);
+            }
+            else
+            {
+                var key = press switch
+                {
+                    "Up" => KeyboardKey.Up,
+                    "Down" => KeyboardKey.S,
+                    "Left" => KeyboardKey.A,
+                    "Right" => KeyboardKey.Right,
+                    "Press" => KeyboardKey.Enter,
+                    _ => KeyboardKey.Escape,
+                };
+                input.SetKey(key, true);
+                input.SetKey(key, false);
+            }
+
+            Frame();
+
+            // Long enough for the fade into a battle, which a press of play starts.
+            Step(press == "Press" ? 2.5f : 0.1f);
+        }
+    }
+
+    private void Step(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1f / 60f)
+        {
+            Frame();
+        }
+    }
+
+    private void Frame()
+    {
+        router.Route(input, WindowSize);
+        input.BeginFrame();
+        engine.Frame(1f / 60f);
+    }
+}
