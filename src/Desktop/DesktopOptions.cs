@@ -30,6 +30,9 @@ public sealed record DesktopOptions
           --replay FILE       play the session recorded in FILE again (add --headless for no window)
           --simulate N        play N battles without a window, every fighter piloted by the AI
           --map NAME          with --simulate: the map to play (map0, map1, ...) or all (default)
+          --level N           with --simulate: play the map and foes of level N (from 1, as the HUD shows it)
+          --player PILOT      with --simulate: who drives the player's fighter: ai (default) or novice,
+                              a beginner on the on-screen buttons, the yardstick for difficulty
           --jobs J            with --simulate: battles on J threads at once (default: one per core)
           --out FILE          with --simulate: one JSON line per battle into FILE
           --report FILE       write a page of charts of the battles to FILE (HTML): with --simulate,
@@ -107,6 +110,12 @@ public sealed record DesktopOptions
 
     /// <summary>The map the simulated battles are played on; "all" takes the maps in turn.</summary>
     public string Map { get; init; } = "all";
+
+    /// <summary>The level a simulation plays, counted from 1; null for the maps in turn.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Who drives the player's fighter in a simulation: "ai" or "novice".</summary>
+    public string Player { get; init; } = "ai";
 
     /// <summary>Threads of a simulation; null for one per core.</summary>
     public int? Jobs { get; init; }
@@ -297,6 +306,32 @@ public sealed record DesktopOptions
                         break;
                     }
 
+                case "--level":
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1 || n > 10_000)
+                        {
+                            error = $"--level wants a level from 1 (as the HUD shows it), not '{v}'";
+                            return null;
+                        }
+
+                        options = options with { Level = n };
+                        break;
+                    }
+
+                case "--player":
+                    {
+                        var v = Value();
+                        if (v is not ("ai" or "novice"))
+                        {
+                            error = $"--player wants ai or novice, not '{v}'";
+                            return null;
+                        }
+
+                        options = options with { Player = v };
+                        break;
+                    }
+
                 case "--simulate" or "--jobs":
                     {
                         var name = arg;
@@ -365,6 +400,18 @@ public sealed record DesktopOptions
         if (options.ReportPath is not null && options.Simulate is not null && options.Runs.Count > 1)
         {
             error = "--simulate --report compares with at most one saved run";
+            return null;
+        }
+
+        if (options.Simulate is null && (options.Level is not null || options.Player != "ai"))
+        {
+            error = $"{(options.Level is not null ? "--level" : "--player")} goes with --simulate";
+            return null;
+        }
+
+        if (options.Level is not null && options.Map != "all")
+        {
+            error = "--level plays that level's map; leave out --map";
             return null;
         }
 

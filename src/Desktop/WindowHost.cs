@@ -256,10 +256,9 @@ public sealed class WindowHost
             windowSize = RaylibInputReader.WindowSize();
             ui.WindowSize = windowSize;
             cameras.ViewportSize = windowSize;
-            Recorder?.BeforeFrame(windowSize);
-
             reader.Read(input);
             player?.Advance(elapsed, input, canvasToWindow);
+            Recorder?.BeforeFrame(windowSize, input.Focused);
             HandleWindowKeys();
             if (Playback is null)
             {

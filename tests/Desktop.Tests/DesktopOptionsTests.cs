@@ -38,6 +38,10 @@ public sealed class DesktopOptionsTests
     [InlineData("--seed", "soon", "--seed wants a whole number")]
     [InlineData("--replay", null, "--replay wants a file name")]
     [InlineData("--map", "map1", "--map goes with --simulate")]
+    [InlineData("--level", "0", "--level wants a level from 1")]
+    [InlineData("--level", "2", "--level goes with --simulate")]
+    [InlineData("--player", "expert", "--player wants ai or novice, not 'expert'")]
+    [InlineData("--player", "novice", "--player goes with --simulate")]
     public void MistakesAreNamed(string option, string? value, string expected)
     {
         var args = value is null ? new[] { option } : new[] { option, value };

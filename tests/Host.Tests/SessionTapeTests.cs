@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ledgefall.Host.Replay;
+using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Host.Tests;
@@ -18,6 +19,8 @@ public sealed class SessionTapeTests
         tape.Events.Add(new TapeEvent(301, new UiInputEvent(UiInputEvent.EventKind.Scroll, 0, new Vector2(10, 20), -1.5f, 0, default), null));
         tape.Events.Add(new TapeEvent(302, new UiInputEvent(UiInputEvent.EventKind.Character, 0, default, 0f, 0x1F600, default), null));
         tape.Events.Add(new TapeEvent(303, new UiInputEvent(UiInputEvent.EventKind.Key, 0, default, 0f, 0, UiKey.Backspace), null));
+        tape.Events.Add(new TapeEvent(304, null, null, false));
+        tape.Events.Add(new TapeEvent(350, null, null, true));
         var text = new StringWriter();
         tape.Write(text);
 
@@ -41,6 +44,7 @@ public sealed class SessionTapeTests
     [InlineData(Header + "frame 10 char 55296\nframes 20\n", 5)]
     [InlineData(Header + "frame 10 key 3\nframes 20\n", 5)]
     [InlineData(Header + "frame 10 size 0 720\nframes 20\n", 5)]
+    [InlineData(Header + "frame 10 focus 2\nframes 20\n", 5)]
     [InlineData(Header + "frame 10 up 0 1 2\nframe 9 up 0 1 2\nframes 20\n", 6)]
     [InlineData(Header + "frame 10 up 0 1 2\nframes 5\n", 6)]
     [InlineData(Header + "frames 99999999999\n", 5)]
@@ -50,5 +54,59 @@ public sealed class SessionTapeTests
     {
         Assert.Null(SessionTape.Parse(text, out var error));
         Assert.StartsWith($"line {line}:", error);
+    }
+
+    [Fact]
+    public void AFocusChangeIsTapedAndReachesTheBehavioursInTheSameFrameOfTheReplay()
+    {
+        int[] lost = [40, 90];
+        var recorded = Play(new Engine(3), frame => frame < lost[0] || frame >= lost[1], out var tape);
+
+        var again = new Engine(3);
+        var replayed = Play(again, null, out _, new SessionPlayback(again, tape));
+
+        Assert.Equal([(lost[0], false), (lost[1], true)], recorded);
+        Assert.Equal(recorded, replayed);
+    }
+
+    /// <summary>
+    /// Runs 120 frames, with the window's focus given by <paramref name="focusedAt"/> as the window routes it,
+    /// or from <paramref name="playback"/>'s tape; gives the focus changes the behaviours heard, by frame.
+    /// </summary>
+    private static List<(long Frame, bool Focused)> Play(Engine engine, Func<long, bool>? focusedAt, out SessionTape tape, SessionPlayback? playback = null)
+    {
+        var heard = engine.CreateObject("listener").AddComponent<FocusListener>();
+        var recorder = new SessionRecorder(engine, new SessionTape { Seed = 3, Start = new DateTime(2026, 12, 25, 10, 0, 0, DateTimeKind.Local) });
+        var focused = true;
+        for (var i = 0; i < 120; i++)
+        {
+            if (playback is not null)
+            {
+                playback.BeforeFrame();
+            }
+            else
+            {
+                var now = focusedAt!(engine.Time.FrameCount);
+                recorder.BeforeFrame(new Vector2(1280, 720), now);
+                if (now != focused)
+                {
+                    focused = now;
+                    engine.SetApplicationFocus(now);
+                }
+            }
+
+            engine.Frame(SessionTape.FrameSeconds);
+        }
+
+        tape = recorder.Tape;
+        tape.Frames = engine.Time.FrameCount;
+        return heard.Changes;
+    }
+
+    private sealed class FocusListener : Behaviour
+    {
+        public List<(long Frame, bool Focused)> Changes { get; } = [];
+
+        public override void OnApplicationFocus(bool hasFocus) => Changes.Add((Engine.Time.FrameCount, hasFocus));
     }
 }

@@ -39,6 +39,27 @@ public sealed class SimulatorTests
         Assert.Equal(batch[2], alone);
     }
 
+    /// <summary>Level 1 is map 0 with its ramp; level 99 lies past the map list, so it plays some map at full strength.</summary>
+    [Theory]
+    [InlineData("novice", 1)]
+    [InlineData("ai", 99)]
+    public void ALineNamesThePlayersPilotWhetherItWonAndWhatEndedItsBattle(string player, int level)
+    {
+        var line = Play(new SimulationPlan(1, 5, [0], Jobs: 1, player, level)).Single();
+        var json = System.Text.Json.JsonDocument.Parse(line).RootElement;
+
+        Assert.Equal(player, json.GetProperty("player").GetString());
+        var won = json.GetProperty("playerWon").GetBoolean();
+        var end = json.GetProperty("playerEnd").GetString();
+        Assert.Contains(end, new[] { "won", "timeOut", "lava", "blow", "bullet", "hotRock" });
+        Assert.Equal(won, end == "won");
+        Assert.Equal(won, json.GetProperty("outcome").GetString() == "win");
+        if (level == 1)
+        {
+            Assert.Equal("map0", json.GetProperty("map").GetString());
+        }
+    }
+
     [Fact]
     public void BattleSeedsDifferFromBattleToBattleAndRunToRun()
     {

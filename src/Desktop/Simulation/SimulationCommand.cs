@@ -60,7 +60,7 @@ public static class SimulationCommand
             }
         }
 
-        var plan = new SimulationPlan(options.Simulate ?? 1, options.Seed ?? 1, maps, options.Jobs ?? Environment.ProcessorCount);
+        var plan = new SimulationPlan(options.Simulate ?? 1, options.Seed ?? 1, maps, options.Jobs ?? Environment.ProcessorCount, options.Player, options.Level);
         var summary = new BattleSummary();
         var figures = options.ReportPath is null ? null : new RunFigures();
         var showProgress = !Console.IsErrorRedirected;

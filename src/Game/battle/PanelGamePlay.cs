@@ -52,9 +52,22 @@ public sealed class PanelGamePlay : Behaviour
     public Button btnJump = null!;
     public Button btnAttack = null!;
 
-    private Action? onCoverFaded;
+    /// <summary>Shown for <see cref="timeShowTimeUp"/> seconds when the clock runs out, before the result.</summary>
+    public SceneObject? bannerTimeUp;
 
-    public override void Awake() => instance = this;
+    public float timeShowTimeUp = 1f;
+
+    private Action? onCoverFaded;
+    private WaitForSeconds? waitTimeUp;
+
+    /// <summary>Seconds left on the match clock; 0 until a battle's clock starts and once it has run out.</summary>
+    public float TimeLeft { get; private set; }
+
+    public override void Awake()
+    {
+        instance = this;
+        waitTimeUp = new WaitForSeconds(timeShowTimeUp);
+    }
 
     public override void Start() => intro.AnimationState.Event += FinishIntro;
 
@@ -63,6 +76,8 @@ public sealed class PanelGamePlay : Behaviour
         var director = GameManager.instance;
         director.LoadMap();
         director.isGamePlay = false;
+        TimeLeft = 0f;
+        bannerTimeUp?.SetActive(false);
         txtTimeGame.Value = "00:00";
         onCoverFaded ??= OnCoverFaded;
         imgFade.FadeAlpha(0.1f, 0.5f).SetEase(Ease.Linear).SetDelay(0.2f).OnComplete(onCoverFaded);
@@ -159,11 +174,22 @@ public sealed class PanelGamePlay : Behaviour
             left -= Time.DeltaTime;
             if (left <= 0f)
             {
+                TimeLeft = 0f;
                 director.isGamePlay = false;
+
+                // The player sees why the battle ended before the result says it was lost.
+                if (bannerTimeUp is not null)
+                {
+                    bannerTimeUp.SetActive(true);
+                    yield return waitTimeUp;
+                    bannerTimeUp.SetActive(false);
+                }
+
                 director.CheckCharacterWin();
                 yield break;
             }
 
+            TimeLeft = left;
             txtTimeGame.Value = FormatTime(left);
             yield return null;
         }

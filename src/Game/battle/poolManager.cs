@@ -1,3 +1,4 @@
+using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Scene;
 
 namespace Ledgefall.Game.Battle;
@@ -25,9 +26,13 @@ public sealed class poolManager : singleTon<poolManager>
     /// <summary>Makes <c>amount</c> inactive copies under the container and lists them.</summary>
     public void fillPool(poolInfo info)
     {
+        var physics = Engine.GetSystem<PhysicsWorld>();
         for (var i = 0; i < info.amount; i++)
         {
             var ob = Instantiate(info.objectTemplate, info.contaier.Transform);
+
+            // Its colliders go into the physics now, while it is active, so its first use mid-battle builds nothing.
+            physics.SyncTransforms();
             ob.SetActive(false);
             info.pool.Add(ob);
         }

@@ -30,6 +30,12 @@ public static class SoundNames
     /// <summary>The second intro animation: "fight".</summary>
     public const string introFight = "intro_fight";
 
+    /// <summary>Each of the match clock's last seconds.</summary>
+    public const string clockTick = "clock_tick";
+
+    /// <summary>A fighter burnt by a hot rock.</summary>
+    public const string sizzle = "sizzle";
+
     public const string musicHome = "music_home";
     public const string musicBattle = "music_battle";
     public const string jingleWin = "jingle_win";

@@ -128,6 +128,9 @@ public sealed partial class CharacterManager : Behaviour
     public ParticleEffect? particleSystemHit;
     public ParticleEffect? fxBoxingFly;
 
+    /// <summary>Flames on a fighter hurt by a hot rock.</summary>
+    public ParticleEffect? fxBurn;
+
     /// <summary>Length of each ground probe, in metres.</summary>
     public float lengtRayCheckGround = 0.15f;
 
@@ -547,6 +550,8 @@ public sealed partial class CharacterManager : Behaviour
         canAttack = false;
         canRun = false;
         hurtBy = DeathCause.HotRock;
+        fxBurn?.Play();
+        PlayMoveSound(SoundManager.instance?.audioClipSizzle);
         ControlHp(false, HotRockDamage);
         SetStateCharacter(str_Hit);
         if (hpNow <= 0f)

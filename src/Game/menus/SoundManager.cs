@@ -36,6 +36,9 @@ public sealed class SoundManager : Behaviour
     public AudioClip? audioClipItemHp;
     public AudioClip? audioClipHurt1;
     public AudioClip? audioClipHurt2;
+
+    /// <summary>A fighter burnt by a hot rock.</summary>
+    public AudioClip? audioClipSizzle;
     public AudioClip? audioClipJump;
     public AudioClip? audioClipLand;
     public AudioClip? audioClipHome;

@@ -5,7 +5,7 @@ using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Host.Replay;
 
-/// <summary>Plays a tape into an engine: before each frame, the window size and the input events taped for it.</summary>
+/// <summary>Plays a tape into an engine: before each frame, the window size, the focus changes and the input events taped for it.</summary>
 public sealed class SessionPlayback
 {
     private readonly Engine engine;
@@ -59,6 +59,10 @@ public sealed class SessionPlayback
             if (e.WindowSize is { } size)
             {
                 WindowSize = size;
+            }
+            else if (e.Focus is { } focused)
+            {
+                engine.SetApplicationFocus(focused);
             }
             else
             {

@@ -4,11 +4,15 @@ using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Host.Replay;
 
-/// <summary>Tapes a session: every event the UI hears, with the frame it comes before, and each change of the window's size.</summary>
+/// <summary>
+/// Tapes a session: every event the UI hears, with the frame it comes before, and each change of the window's
+/// size and focus (a lost focus pauses a battle, so a replay must lose it in the same frame).
+/// </summary>
 public sealed class SessionRecorder
 {
     private readonly Engine engine;
     private Vector2 lastSize;
+    private bool lastFocused = true;
 
     public SessionRecorder(Engine engine, SessionTape tape)
     {
@@ -19,13 +23,19 @@ public sealed class SessionRecorder
 
     public SessionTape Tape { get; }
 
-    /// <summary>Called before each frame with the size the UI is laid out for.</summary>
-    public void BeforeFrame(Vector2 windowSize)
+    /// <summary>Called before each frame, before its input is routed, with the size the UI is laid out for and whether the window has the focus.</summary>
+    public void BeforeFrame(Vector2 windowSize, bool focused)
     {
         if (windowSize != lastSize)
         {
             lastSize = windowSize;
             Tape.Events.Add(new TapeEvent(engine.Time.FrameCount, null, windowSize));
+        }
+
+        if (focused != lastFocused)
+        {
+            lastFocused = focused;
+            Tape.Events.Add(new TapeEvent(engine.Time.FrameCount, null, null, focused));
         }
     }
 

@@ -20,7 +20,8 @@ namespace Ledgefall.Host.Replay;
 /// frames 900
 /// hash 0123456789abcdef
 /// </code>
-/// Events: size W H, down/move/up POINTER X Y, cancel POINTER, scroll X Y NOTCHES, char CODEPOINT, key NAME.
+/// Events: size W H, focus 0|1 (the window lost or won the focus), down/move/up POINTER X Y, cancel POINTER,
+/// scroll X Y NOTCHES, char CODEPOINT, key NAME.
 /// </summary>
 public sealed class SessionTape
 {
@@ -196,11 +197,15 @@ public sealed class SessionTape
             return "the frame goes back in time";
         }
 
-        const string Expected = "expected size W H, down/move/up POINTER X Y, cancel POINTER, scroll X Y NOTCHES, char CODEPOINT or key NAME";
+        const string Expected = "expected size W H, focus 0|1, down/move/up POINTER X Y, cancel POINTER, scroll X Y NOTCHES, char CODEPOINT or key NAME";
         UiInputEvent? input = null;
         Vector2? size = null;
+        bool? focus = null;
         switch (w[2])
         {
+            case "focus" when w.Length == 4 && w[3] is "0" or "1":
+                focus = w[3] == "1";
+                break;
             case "size" when w.Length == 5 && Number(w[3], out var width) && Number(w[4], out var height) && width >= 1 && height >= 1:
                 size = new Vector2(width, height);
                 break;
@@ -229,7 +234,7 @@ public sealed class SessionTape
                 return Expected;
         }
 
-        e = new TapeEvent(frame, input, size);
+        e = new TapeEvent(frame, input, size, focus);
         return null;
     }
 
@@ -238,6 +243,11 @@ public sealed class SessionTape
         if (e.WindowSize is { } size)
         {
             return Invariant($"size {size.X:R} {size.Y:R}");
+        }
+
+        if (e.Focus is { } focused)
+        {
+            return focused ? "focus 1" : "focus 0";
         }
 
         var i = e.Input!.Value;
@@ -262,5 +272,5 @@ public sealed class SessionTape
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }
 
-/// <summary>One taped item: an input event or a new window size, queued before frame <see cref="Frame"/>.</summary>
-public readonly record struct TapeEvent(long Frame, UiInputEvent? Input, Vector2? WindowSize);
+/// <summary>One taped item: an input event, a new window size or a change of the window's focus, queued before frame <see cref="Frame"/>.</summary>
+public readonly record struct TapeEvent(long Frame, UiInputEvent? Input, Vector2? WindowSize, bool? Focus = null);

@@ -20,8 +20,8 @@ public sealed class RunFigures
     /// <summary>The pilots of the player's fighter: "ai" when the lines do not say (every fighter piloted alike).</summary>
     public string Pilot => pilots.Count == 0 ? "ai" : string.Join(", ", pilots);
 
-    /// <summary>Whether any battle names the player's pilot, so the player's own figures mean something.</summary>
-    public bool HasPlayer => pilots.Count > 0;
+    /// <summary>Whether any battle names a pilot of the player's own (not the AI every fighter has), so the player's own figures mean something.</summary>
+    public bool HasPlayer => pilots.Count > 1 || (pilots.Count == 1 && !pilots.Contains("ai"));
 
     public void Add(BattleLine battle)
     {

@@ -41,6 +41,14 @@ public sealed record BattleReport
     /// <summary>Why the battle is a fault (an exception, or still running past twice its clock), or null.</summary>
     public string? Fault { get; init; }
 
+    /// <summary>Who piloted the player's fighter: "ai" or "novice".</summary>
+    public string Player { get; init; } = SimulatedBattle.AiPlayer;
+
+    public bool PlayerWon { get; init; }
+
+    /// <summary>What ended the player's battle: "won", "timeOut", or what killed its fighter ("lava", "blow", "bullet", "hotRock").</summary>
+    public string PlayerEnd { get; init; } = "";
+
     /// <summary>The battle as one JSON line.</summary>
     public string ToJsonLine()
     {
@@ -71,6 +79,9 @@ public sealed record BattleReport
         }
 
         s.Append("},\"coins\":").Append(Coins.ToString(CultureInfo.InvariantCulture));
+        s.Append(",\"player\":\"").Append(Player).Append('"');
+        s.Append(",\"playerWon\":").Append(PlayerWon ? "true" : "false");
+        s.Append(",\"playerEnd\":\"").Append(PlayerEnd).Append('"');
         if (Fault is not null)
         {
             s.Append(",\"fault\":").Append(JsonText(Fault));

@@ -29,7 +29,7 @@ public sealed class BattleSummary
         var s = new StringBuilder();
         var seconds = Math.Max(wall.TotalSeconds, 1e-9);
         s.AppendLine(Invariant($"{all.Count} battles in {wall.TotalSeconds:0.0} s on {jobs} thread(s): {all.Count / seconds:0.0} battles/s, {all.GameSeconds / seconds:0} game s per wall s"));
-        s.AppendLine(Invariant($"{"map",-6} {"n",6} {"mean s",7} {"p95 s",7} {"timeout",8} {"faults",6}  {"wins by slot",-31} {"deaths blow/bullet/lava/rock",-29}  wins by weapon"));
+        s.AppendLine(Invariant($"{"map",-6} {"n",6} {"mean s",7} {"p95 s",7} {"timeout",8} {"faults",6}  {"wins by slot",-31} {"deaths blow/bullet/lava/rock",-29}  {"player",6}  {"player's end timeOut/lava/blow/bullet/rock",-42}  wins by weapon"));
         foreach (var (name, group) in maps)
         {
             s.AppendLine(group.Row(name));
@@ -55,14 +55,29 @@ public sealed class BattleSummary
 
         public double GameSeconds => figures.GameSeconds;
 
-        public void Add(BattleReport report) => figures.Add(BattleLine.Of(report));
+        private readonly int[] playerEnds = new int[PlayerEnds.Count];
+        private int playerWins;
+
+        /// <summary>The ends of the player's battles counted in the table, in its order ("won" is the win share).</summary>
+        private static readonly IReadOnlyList<string> PlayerEnds = ["timeOut", "lava", "blow", "bullet", "hotRock"];
+
+        public void Add(BattleReport report)
+        {
+            figures.Add(BattleLine.Of(report));
+            playerWins += report.PlayerWon ? 1 : 0;
+            for (var i = 0; i < PlayerEnds.Count; i++)
+            {
+                playerEnds[i] += report.PlayerEnd == PlayerEnds[i] ? 1 : 0;
+            }
+        }
 
         public string Row(string name)
         {
             var slots = string.Join(" ", figures.WinsBySlot.Select(p => Invariant($"{p.Key}:{Share(p.Value)}")));
             var weapons = string.Join(" ", figures.WinsByWeapon.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal).Select(p => Invariant($"{p.Key}:{Share(p.Value)}")));
             var deathText = string.Join("/", figures.Deaths);
-            return Invariant($"{name,-6} {Count,6} {figures.MeanLength,7:0.0} {figures.P95Length,7:0.0} {Share(figures.TimeOuts),8} {Faults,6}  {slots,-31} {deathText,-29}  {weapons}");
+            var ends = string.Join(" ", playerEnds.Select(Share));
+            return Invariant($"{name,-6} {Count,6} {figures.MeanLength,7:0.0} {figures.P95Length,7:0.0} {Share(figures.TimeOuts),8} {Faults,6}  {slots,-31} {deathText,-29}  {Share(playerWins),6}  {ends,-42}  {weapons}");
         }
 
         private string Share(int n) => ReportNumbers.Percent(figures.Share(n));

@@ -17,7 +17,20 @@ public sealed class BattleTally : IBattleObserver
 
     public int[] Pickups { get; } = new int[PickupNames.Count];
 
-    public void FighterDied(CharacterManager fighter, DeathCause cause) => Deaths[(int)cause]++;
+    /// <summary>The player's fighter, once the battle's fighters are known.</summary>
+    public CharacterManager? Player { get; set; }
+
+    /// <summary>What killed the player's fighter, or null while it stands.</summary>
+    public DeathCause? PlayerDeath { get; private set; }
+
+    public void FighterDied(CharacterManager fighter, DeathCause cause)
+    {
+        Deaths[(int)cause]++;
+        if (ReferenceEquals(fighter, Player))
+        {
+            PlayerDeath = cause;
+        }
+    }
 
     /// <summary>The coins of every gold pickup taken, by any fighter.</summary>
     public int Coins { get; private set; }

@@ -31,33 +31,53 @@ public static class SimulatedBattle
 
     private const double StartLimitSeconds = 30.0;
 
-    public static BattleReport Run(GameContent content, int battle, ulong seed, int mapIndex, Action<Engine>? ended = null)
+    /// <summary>The player's fighter flown by the AI pilot, as every other fighter is.</summary>
+    public const string AiPlayer = "ai";
+
+    /// <summary>The player's fighter driven through its on-screen buttons by <see cref="NovicePilot"/>.</summary>
+    public const string NovicePlayer = "novice";
+
+    /// <summary>Plays a battle at the profile level <paramref name="level"/> (from 0; past the map list a random map), the player's fighter flown by <paramref name="player"/>.</summary>
+    public static BattleReport Run(GameContent content, int battle, ulong seed, int level, string player = AiPlayer, Action<Engine>? ended = null)
     {
         var tally = new BattleTally();
         try
         {
-            return Play(content, battle, seed, mapIndex, tally, ended);
+            return Play(content, battle, seed, level, player, tally, ended);
         }
         catch (Exception e)
         {
-            return Report(battle, seed, mapIndex, tally, length: 0, winnerSlot: -1, winnerWeapon: "", outcome: "fault", coins: 0) with
+            return Report(battle, seed, level, tally, length: 0, winnerSlot: -1, winnerWeapon: "", outcome: "fault", coins: 0, player) with
             {
                 Fault = $"{e.GetType().Name}: {e.Message}",
             };
         }
     }
 
+    /// <summary>Plays a battle at the map's own level with the AI pilot on the player's fighter.</summary>
+    public static BattleReport Run(GameContent content, int battle, ulong seed, int mapIndex, Action<Engine>? ended) =>
+        Run(content, battle, seed, mapIndex, AiPlayer, ended);
+
     /// <summary>Plays <paramref name="scenario"/> to its result and hands <paramref name="ended"/> the engine as it ended.</summary>
     public static BattleReport Run(GameContent content, BattleScenario scenario, Action<Engine>? ended = null) =>
-        Run(content, 0, scenario.Seed, scenario.Map, ended);
+        Run(content, 0, scenario.Seed, scenario.Map, AiPlayer, ended);
 
-    private static BattleReport Play(GameContent content, int battle, ulong seed, int mapIndex, BattleTally tally, Action<Engine>? ended)
+    private static BattleReport Play(GameContent content, int battle, ulong seed, int level, string player, BattleTally tally, Action<Engine>? ended)
     {
-        var game = Start(content, seed, mapIndex, tally);
+        var game = Start(content, seed, level, tally);
         var engine = game.Engine;
         var time = engine.Time;
+        var mapIndex = -1;
         List<CharacterManager>? slots = null;
-        if (!game.PlayUntilBattle(StartLimitSeconds, FrameSeconds, () => slots ??= PilotThePlayer(content.BattleMaps[mapIndex].Map)))
+        var novice = player == NovicePlayer;
+        if (!game.PlayUntilBattle(StartLimitSeconds, FrameSeconds, () =>
+        {
+            if (slots is null && PlayedMap(content) is var played and >= 0)
+            {
+                mapIndex = played;
+                slots = TakeTheSlots(content.BattleMaps[played].Map, pilotThePlayer: !novice);
+            }
+        }))
         {
             throw new InvalidOperationException($"the battle did not start within {StartLimitSeconds} s");
         }
@@ -67,6 +87,8 @@ public static class SimulatedBattle
             throw new InvalidOperationException("the battle started without its map's fighters");
         }
 
+        tally.Player = slots[0];
+        var pilot = novice ? new NovicePilot(engine.GetSystem<UiSystem>(), PanelGamePlay.instance, slots, content.BattleMaps[mapIndex].Map, FrameSeconds) : null;
         var started = time.Time;
         var limit = 2.0 * PanelGamePlay.instance.timeGamePlay;
         var result = PanelManager.instance.panelWin;
@@ -74,21 +96,23 @@ public static class SimulatedBattle
         {
             if (time.Time - started > limit)
             {
-                return Report(battle, seed, mapIndex, tally, time.Time - started, -1, "", "fault", tally.Coins) with
+                return Report(battle, seed, mapIndex, tally, time.Time - started, -1, "", "fault", tally.Coins, player) with
                 {
                     Fighters = slots.Count,
                     Fault = $"still running {limit:0} s after its start, twice its clock",
                 };
             }
 
+            pilot?.Step(FrameSeconds);
             engine.Frame(FrameSeconds);
         }
 
+        pilot?.Release();
         ended?.Invoke(engine);
 
-        // The clock ran out when nobody won and the player's fighter is still standing; otherwise it fell.
+        // Nobody won: the clock ran out while the player's fighter stood, or it fell (a novice's fall ends the battle).
         var winner = GameManager.instance.characterWin;
-        var outcome = winner is null ? "timeOut" : winner == slots[0] ? "win" : "loss";
+        var outcome = winner is null ? (slots[0].isDie ? "loss" : "timeOut") : winner == slots[0] ? "win" : "loss";
         return Report(
             battle,
             seed,
@@ -98,16 +122,38 @@ public static class SimulatedBattle
             winner is null ? -1 : slots.IndexOf(winner),
             winner?.weaponNow?.Name ?? "",
             outcome,
-            tally.Coins) with
+            tally.Coins,
+            player) with
         {
             Fighters = slots.Count,
         };
     }
 
-    private static HeadlessGame Start(GameContent content, ulong seed, int mapIndex, BattleTally tally)
+    /// <summary>The index of the battle map now under the director's map parent, or -1 while there is none.</summary>
+    private static int PlayedMap(GameContent content)
+    {
+        var placed = GameManager.instance.posMap;
+        if (placed.ChildCount == 0)
+        {
+            return -1;
+        }
+
+        var name = placed.GetChild(0).SceneObject.Name;
+        for (var i = 0; i < content.BattleMaps.Count; i++)
+        {
+            if (name == content.BattleMaps[i].Map.Id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static HeadlessGame Start(GameContent content, ulong seed, int level, BattleTally tally)
     {
         var store = new MemorySettingsStore();
-        store.SetInt(SettingsKeys.LevelPlayer, mapIndex);
+        store.SetInt(SettingsKeys.LevelPlayer, level);
         store.SetString(SettingsKeys.SaveDateDaily, DateText.Day(Today));
         var game = HeadlessGame.Start(new HeadlessSetup
         {
@@ -122,11 +168,12 @@ public static class SimulatedBattle
     }
 
     /// <summary>
-    /// Once the map is there, before its fighters' first frame, hands the player's fighter to an AI pilot
-    /// like the others', and returns the fighters in their starting slots (the player's first). Nobody is
-    /// left to end the battle by falling as the player, so it goes on until one fighter stands.
+    /// Once the map is there, before its fighters' first frame, returns the fighters in their starting slots (the
+    /// player's first), and with <paramref name="pilotThePlayer"/> hands the player's fighter to an AI pilot like
+    /// the others'. Then nobody is left to end the battle by falling as the player, so it goes on until one
+    /// fighter stands; without, the player's own controls stay, for the novice to press.
     /// </summary>
-    private static List<CharacterManager>? PilotThePlayer(MapFile map)
+    private static List<CharacterManager>? TakeTheSlots(MapFile map, bool pilotThePlayer)
     {
         var placed = GameManager.instance.posMap;
         if (placed.ChildCount == 0 || placed.GetChild(0).Find("parentCharacter") is not { } fighters)
@@ -144,7 +191,7 @@ public static class SimulatedBattle
             }
 
             slots.Add(fighter);
-            if (body.GetComponent<ControlPlayer>() is { } controls)
+            if (pilotThePlayer && body.GetComponent<ControlPlayer>() is { } controls)
             {
                 controls.Enabled = false;
                 fighter.isAI = true;
@@ -164,7 +211,7 @@ public static class SimulatedBattle
         return slots;
     }
 
-    private static BattleReport Report(int battle, ulong seed, int mapIndex, BattleTally tally, double length, int winnerSlot, string winnerWeapon, string outcome, int coins) => new()
+    private static BattleReport Report(int battle, ulong seed, int mapIndex, BattleTally tally, double length, int winnerSlot, string winnerWeapon, string outcome, int coins, string player) => new()
     {
         Battle = battle,
         Seed = seed,
@@ -177,6 +224,9 @@ public static class SimulatedBattle
         Deaths = tally.Deaths,
         Pickups = tally.Pickups,
         Coins = coins,
+        Player = player,
+        PlayerWon = outcome == "win",
+        PlayerEnd = outcome == "win" ? "won" : tally.PlayerDeath is { } cause ? BattleTally.DeathCauseNames[(int)cause] : "timeOut",
     };
 
     public static string MapName(int mapIndex) => "map" + mapIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -62,6 +62,9 @@ public sealed class ParticleEffect : Component
     /// <summary>Particles start anywhere within this distance of the object, in metres.</summary>
     public float ShapeRadius { get; set; }
 
+    /// <summary>Particles start anywhere along a level line this wide through the object (the lava's top, say), in metres; 0 is a point.</summary>
+    public float ShapeWidth { get; set; }
+
     /// <summary>Acceleration on every particle, in world metres per second squared (e.g. (0, -9.81)).</summary>
     public Vector2 Gravity { get; set; }
 
@@ -267,6 +270,11 @@ public sealed class ParticleEffect : Component
         }
         var matrix = Transform.LocalToWorldMatrix;
         var origin = new Vector2(matrix.M41, matrix.M42);
+        if (ShapeWidth > 0f)
+        {
+            origin.X += random.Range(-ShapeWidth * 0.5f, ShapeWidth * 0.5f);
+        }
+
         if (ShapeRadius > 0f)
         {
             var r = ShapeRadius * MathF.Sqrt(random.Value);

@@ -224,8 +224,10 @@ public sealed class GameManagerTests
         game.Step(GamePlaySeconds - 0.5f);
         Assert.True(director.isGamePlay);
         game.Step(1f);
-
         Assert.False(director.isGamePlay);
+
+        // "TIME UP!" stands for a second before the result.
+        game.Step(1f);
         Assert.Null(director.characterWin);
         Assert.True(PanelManager.instance.panelWin.ActiveSelf);
     }

@@ -142,9 +142,56 @@ public sealed class PanelGamePlayTests
             game.StepFrames();
         }
 
-        Assert.True(PanelManager.instance.panelWin.ActiveSelf);
         Assert.StartsWith("00:0", shownBeforeTheEnd);
         Assert.Equal(shownBeforeTheEnd, hud.txtTimeGame.Value);
+    }
+
+    [Fact]
+    public void WhenTheClockRunsOutTimeUpShowsForASecondBeforeTheResult()
+    {
+        var game = new GameHarness();
+        game.StepFrames();
+        game.PressPlay();
+        game.HoldPilots();
+        game.StepThroughIntro();
+        var hud = PanelGamePlay.instance;
+        Assert.False(hud.bannerTimeUp!.ActiveSelf);
+        while (GameManager.instance.isGamePlay)
+        {
+            game.StepFrames();
+        }
+
+        Assert.True(hud.bannerTimeUp.ActiveInHierarchy);
+        Assert.Equal("TIME UP!", hud.bannerTimeUp.GetComponent<Text>()!.Value);
+        game.Step(0.9f);
+        Assert.False(PanelManager.instance.panelWin.ActiveSelf);
+        Assert.True(hud.bannerTimeUp.ActiveInHierarchy);
+
+        game.Step(0.2f);
+        Assert.True(PanelManager.instance.panelWin.ActiveSelf);
+        Assert.Null(GameManager.instance.characterWin);
+        Assert.False(hud.bannerTimeUp.ActiveSelf);
+    }
+
+    /// <summary>Seconds left on the clock, and whether it shows the warning red.</summary>
+    [Theory]
+    [InlineData(10.5f, false)]
+    [InlineData(9.95f, true)]
+    [InlineData(3.5f, true)]
+    public void TheClockTurnsRedInItsLastTenSeconds(float left, bool red)
+    {
+        var game = new GameHarness();
+        game.StepFrames();
+        game.PressPlay();
+        game.HoldPilots();
+        game.StepThroughIntro();
+        var hud = PanelGamePlay.instance;
+        var calm = hud.txtTimeGame.Color;
+        game.Step(GamePlaySceneBuilder.BattleSeconds - left);
+
+        Assert.Equal(left, hud.TimeLeft, 1);
+        var colour = hud.txtTimeGame.Color;
+        Assert.Equal(red, colour.G < calm.G - 0.2f && colour.R > 0.8f);
     }
 
     [Fact]

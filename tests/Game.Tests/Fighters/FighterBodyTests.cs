@@ -74,6 +74,7 @@ public sealed class FighterBodyTests
         FighterArena.Teleport(fighter, new Vector2(-3f, 0.45f));
         Assert.True(arena.StepUntil(() => fighter.IsHotRock, 0.5f));
         Assert.Equal(0.85f, fighter.barHp.LocalScale.X, 3);
+        Assert.True(fighter.fxBurn!.IsPlaying);
         arena.Game.Step(period * 0.9f);
         Assert.Equal(0.85f, fighter.barHp.LocalScale.X, 3);
 

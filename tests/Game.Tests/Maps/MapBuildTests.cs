@@ -3,6 +3,7 @@ using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Fighter;
 using Ledgefall.Game.Profile;
 using Ledgefall.Game.Tests.Harness;
+using Ledgefall.Platform.Particles;
 using Ledgefall.Platform.Physics;
 using Ledgefall.Platform.Storage;
 
@@ -67,5 +68,35 @@ public sealed class MapBuildTests
         Assert.Equal(map.HotRocks.Count, rocks);
         Assert.Equal(map.Targets.Count, root.Find("parentPoint")!.ChildCount);
         Assert.True(root.Find("BoxMake")!.SceneObject.GetComponent<BoxCollider2D>()!.IsTrigger);
+    }
+
+    [Fact]
+    public void LavaBubblesAlongItsTopAndHotRocksGlowWithASlowPulse()
+    {
+        var game = new GameHarness();
+        game.StepFrames();
+        GameManager.instance.LoadMap();
+        game.StepFrames();
+        var pieces = GameManager.instance.posMap.GetChild(0).Find("Platforms")!;
+        var lava = pieces.Find("Lava0")!;
+        var rock = pieces.Find("HotRock0")!.SceneObject;
+        var bubbles = lava.Find("Top")!.SceneObject.GetComponentsInChildren<ParticleEffect>()[0];
+        var glow = rock.GetComponent<HotRockGlow>()!;
+        var alphas = new List<float>();
+        for (var i = 0; i < 8; i++)
+        {
+            game.Step(0.2f);
+            alphas.Add(glow.glow.Color.A);
+        }
+
+        Assert.True(bubbles.IsPlaying);
+        Assert.True(bubbles.ParticleCount > 0);
+        foreach (var bubble in bubbles.Particles)
+        {
+            var lavaBox = lava.SceneObject.GetComponent<BoxCollider2D>()!;
+            Assert.InRange(bubble.Position.X, lava.Position.X - (lavaBox.Size.X * 0.5f), lava.Position.X + (lavaBox.Size.X * 0.5f));
+        }
+
+        Assert.True(alphas.Max() - alphas.Min() > 0.3f, "the glow does not pulse: " + string.Join(", ", alphas));
     }
 }

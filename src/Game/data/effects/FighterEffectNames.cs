@@ -21,6 +21,15 @@ public static class FighterEffectNames
     /// <summary><c>fxBoxingFly</c>: a looping trail of dust behind a bare-fisted jump attack, until stopped.</summary>
     public const string JumpAttackDust = "fx/jump-dust";
 
+    /// <summary><c>fxBurn</c>: flames licking up the body of a fighter hurt by a hot rock.</summary>
+    public const string Burn = "fx/burn";
+
+    /// <summary>A map's lava: bubbles rising and swelling along its top, looping.</summary>
+    public const string LavaBubbles = "fx/lava-bubbles";
+
+    /// <summary>A map's hot rock: embers drifting up from it, looping.</summary>
+    public const string RockHeat = "fx/rock-heat";
+
     /// <summary>No field of its own: a puff of dust at the feet on landing, for whoever wants one.</summary>
     public const string LandingPuff = "fx/landing-puff";
 }

@@ -30,6 +30,9 @@ public sealed class ParticlePreset
 
     public float spreadDegrees = 360f;
     public float shapeRadius;
+
+    /// <summary>Metres of a level line to emit along; the map's pieces set it to their own width.</summary>
+    public float shapeWidth;
     public Vector2 gravity;
     public float startSize = 0.1f;
     public float endSize = 0.1f;
@@ -58,6 +61,7 @@ public sealed class ParticlePreset
         effect.DirectionDegrees = directionDegrees;
         effect.SpreadDegrees = spreadDegrees;
         effect.ShapeRadius = shapeRadius;
+        effect.ShapeWidth = shapeWidth;
         effect.Gravity = gravity;
         effect.StartSize = startSize;
         effect.EndSize = endSize;

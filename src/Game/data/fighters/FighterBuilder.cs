@@ -100,6 +100,7 @@ public static class FighterBuilder
         fighter.fxKiem = effects.Create(drawn, FighterEffectNames.SwordArc);
         fighter.particleSystemHit = effects.Create(drawn, FighterEffectNames.HurtBurst);
         fighter.fxBoxingFly = effects.Create(drawn, FighterEffectNames.JumpAttackDust);
+        fighter.fxBurn = effects.Create(drawn, FighterEffectNames.Burn);
 
         // The muzzle sits ahead of the body's collider, so neither a shot nor the line of fire starts inside it,
         // at the barrel's end as the gun shot poses it on its "attack" key, so flash and bullet leave the gun.

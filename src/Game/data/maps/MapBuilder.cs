@@ -5,6 +5,7 @@ using Ledgefall.Game.Data.Ai;
 using Ledgefall.Game.Data.Effects;
 using Ledgefall.Game.Data.Fighters;
 using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Game.Data.Ui;
 using Ledgefall.Game.Pickups;
 using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Physics;
@@ -93,12 +94,15 @@ public static class MapBuilder
 
         for (var i = 0; i < map.Lava.Count; i++)
         {
-            Piece(engine, pieces.Transform, map.Id, "Lava", i, map.Lava[i], LavaTag, sortingOrder: 1);
+            var lava = Piece(engine, pieces.Transform, map.Id, "Lava", i, map.Lava[i], LavaTag, sortingOrder: 1);
+            AlongTheTop(effects, lava, map.Lava[i], FighterEffectNames.LavaBubbles);
         }
 
         for (var i = 0; i < map.HotRocks.Count; i++)
         {
-            Piece(engine, pieces.Transform, map.Id, "HotRock", i, map.HotRocks[i], HotRockTag, sortingOrder: 2);
+            var rock = Piece(engine, pieces.Transform, map.Id, "HotRock", i, map.HotRocks[i], HotRockTag, sortingOrder: 2);
+            Glow(engine, rock, map.HotRocks[i], map.Id + "/HotRockGlow" + i.ToString(CultureInfo.InvariantCulture), phase: i * 0.37f);
+            AlongTheTop(effects, rock, map.HotRocks[i], FighterEffectNames.RockHeat);
         }
 
         var fighters = engine.CreateObject("parentCharacter", root.Transform);
@@ -122,7 +126,31 @@ public static class MapBuilder
         return (fighters.Transform, camera, box);
     }
 
-    private static void Piece(Engine engine, Transform parent, string mapId, string kind, int index, MapRect box, string tag, int sortingOrder)
+    /// <summary>A looping effect along the top of a hazard, as wide as it; the preset's rate is per metre.</summary>
+    private static void AlongTheTop(ParticlePresets effects, SceneObject piece, MapRect box, string preset)
+    {
+        var top = piece.Engine.CreateObject("Top", piece.Transform);
+        top.Transform.LocalPosition = new Vector3(0f, box.Size.Y * 0.5f, 0f);
+        var effect = effects.Create(top, preset);
+        effect.ShapeWidth = MathF.Max(0f, box.Size.X - 0.2f);
+        effect.EmissionRate *= box.Size.X;
+        effect.PlayOnEnable = true;
+    }
+
+    /// <summary>A pulsing glow behind a hot rock.</summary>
+    private static void Glow(Engine engine, SceneObject rock, MapRect box, string name, float phase)
+    {
+        var holder = engine.CreateObject("Glow", rock.Transform);
+        var glow = holder.AddComponent<SpriteRenderer>();
+        glow.Sprite = BattleCueLooks.Glow(box.Size, name);
+        glow.SortingOrder = 1;
+        var pulse = rock.AddComponent<HotRockGlow>();
+        pulse.rock = rock.GetComponent<SpriteRenderer>()!;
+        pulse.glow = glow;
+        pulse.phase = phase - MathF.Floor(phase);
+    }
+
+    private static SceneObject Piece(Engine engine, Transform parent, string mapId, string kind, int index, MapRect box, string tag, int sortingOrder)
     {
         var name = kind + index.ToString(CultureInfo.InvariantCulture);
         var piece = engine.CreateObject(name, parent);
@@ -133,6 +161,7 @@ public static class MapBuilder
         var renderer = piece.AddComponent<SpriteRenderer>();
         renderer.Sprite = MapLooks.Piece(box.Look, box.Size, mapId + "/" + name);
         renderer.SortingOrder = sortingOrder;
+        return piece;
     }
 
     private static BoxCollider2D Area(Engine engine, Transform parent, string name, MapRect box)

@@ -258,6 +258,7 @@ public static class GamePlaySceneBuilder
         sound.audioClipItemHp = content.Clip(SoundNames.itemHp);
         sound.audioClipHurt1 = content.Clip(SoundNames.hurt1);
         sound.audioClipHurt2 = content.Clip(SoundNames.hurt2);
+        sound.audioClipSizzle = content.Clip(SoundNames.sizzle);
         sound.audioClipJump = content.Clip(SoundNames.jump);
         sound.audioClipLand = content.Clip(SoundNames.land);
         sound.audioClipHome = content.Clip(SoundNames.musicHome);

@@ -63,6 +63,8 @@ internal static class HudBuilder
         hud.audioClipIntro1 = content.Clip(SoundNames.introCountdown);
         hud.audioClipIntro2 = content.Clip(SoundNames.introFight);
 
+        HudCuesBuilder.Build(engine, panel, content, hud);
+
         // The cover, opaque when the HUD opens.
         var cover = Ui.Stretch(engine, "imgFade", panel).SceneObject.AddComponent<Image>();
         cover.Color = Ui.Ink;
