@@ -106,7 +106,7 @@ public sealed class VersusBattleTests
         var fighters = Fighters();
         if (deaths == "clock")
         {
-            game.Step(PanelGamePlay.instance.timeGamePlay + 0.5f);
+            game.Step(PanelGamePlay.instance.timeGamePlay + PanelGamePlay.instance.timeShowTimeUp + 0.5f);
         }
         else
         {
@@ -203,7 +203,8 @@ public sealed class VersusBattleTests
     {
         var game = StartVersus(new VersusSetup(1, 2, aiFighters: 2) { Map = map });
         var fighters = Fighters();
-        var clock = PanelGamePlay.instance.timeGamePlay;
+        // The clock, then the moment its end is shown before the result.
+        var clock = PanelGamePlay.instance.timeGamePlay + PanelGamePlay.instance.timeShowTimeUp;
         var frames = 0;
         while (!PanelManager.instance.panelWin.ActiveSelf && frames < (int)((clock + 2f) * 60f))
         {
