@@ -7,6 +7,7 @@ using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Game.Fighter;
 using Ledgefall.Game.Profile;
+using Ledgefall.Host;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Navigation;
 using Ledgefall.Platform.Scene;
@@ -68,12 +69,12 @@ public static class CrowdFrames
         {
             var store = new MemorySettingsStore();
             store.SetString(SettingsKeys.SaveDateDaily, DateText.Day(new DateTime(2026, 3, 14)));
-            engine = new Engine(7);
-            GameStart.UseServices(engine, store, new FixedClock(new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local)), new RecordingAnalytics(), OutsideServices.Offline());
-            GameScenes.Register(engine, content);
-            engine.GetSystem<UiSystem>().WindowSize = new Vector2(1920f, 1080f);
-            engine.LoadScene(GameScenes.GamePlay);
-            engine.Frame(0f);
+            engine = HeadlessGame.Start(new HeadlessSetup
+            {
+                Store = store,
+                Clock = new FixedClock(new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local)),
+                Content = content,
+            }).Engine;
 
             feet = new Vector2[size];
             var half = size * Spacing * 0.5f;

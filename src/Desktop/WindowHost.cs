@@ -247,11 +247,13 @@ public sealed class WindowHost
         run = options.BenchFrame ? new FrameRun(SinceLaunch) : null;
         var frameStart = Stopwatch.GetTimestamp();
 
-        // A taped session runs on frames of one fixed length, so it plays back exactly.
+        // A taped session runs on frames of one fixed length, so it plays back exactly; so does a scripted
+        // one, so its events and screenshots fall on the same frames however busy the machine is.
         var taped = Recorder is not null || Playback is not null;
+        var fixedFrames = taped || player is not null;
         while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost && !stop.IsCancellationRequested)
         {
-            var delta = taped ? SessionTape.FrameSeconds : Raylib.GetFrameTime();
+            var delta = fixedFrames ? SessionTape.FrameSeconds : Raylib.GetFrameTime();
             elapsed += delta;
             windowSize = RaylibInputReader.WindowSize();
             ui.WindowSize = windowSize;

@@ -25,18 +25,37 @@ public sealed class RaylibAudioOutputTests : IDisposable
         return new AudioClip(name, rate, channels, samples);
     }
 
-    /// <summary>Lets real time pass with the output updated as the frame loop does.</summary>
-    private void Play(double seconds)
+    /// <summary>
+    /// Updates the output as the frame loop does until <paramref name="done"/> holds. The device plays at its
+    /// own pace, so the tests wait for what they look for and never for a set time; the deadline only
+    /// keeps a broken output from hanging the run.
+    /// </summary>
+    private void PlayUntil(Func<bool> done, string what)
     {
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        while (clock.Elapsed.TotalSeconds < seconds)
+        while (!done())
         {
-            Thread.Sleep(10);
+            Assert.True(clock.Elapsed.TotalSeconds < 20.0, "the output never came to this: " + what);
+            Thread.Sleep(5);
             var now = clock.Elapsed.TotalSeconds;
             output.Update((float)(now - last));
             last = now;
         }
+    }
+
+    /// <summary>True from the first update on which <paramref name="voice"/>'s position went back: it looped.</summary>
+    private Func<bool> Looped(int voice)
+    {
+        var last = output.GetPosition(voice);
+        var looped = false;
+        return () =>
+        {
+            var now = output.GetPosition(voice);
+            looped |= now < last;
+            last = now;
+            return looped;
+        };
     }
 
     [Fact]
@@ -49,9 +68,12 @@ public sealed class RaylibAudioOutputTests : IDisposable
         Assert.True(output.IsActive(0) && output.IsActive(1));
 
         output.Pause(2);
-        Play(0.4);
+        PlayUntil(() => !output.IsActive(0), "the short sound ended");
 
-        Assert.False(output.IsActive(0));
+        // Twice the clip's length again: long enough for any copy that does not loop to end too.
+        var since = Stopwatch.StartNew();
+        PlayUntil(() => since.Elapsed.TotalSeconds > 2 * blip.Length, "time passed");
+
         Assert.Equal(0.0, output.GetPosition(0));
         Assert.True(output.IsActive(1));
         Assert.InRange(output.GetPosition(1), 0.0, blip.Length);
@@ -69,14 +91,14 @@ public sealed class RaylibAudioOutputTests : IDisposable
         output.Start(0, music, 0.4, loop: true, volume: 0.3f);
         Assert.Equal(0.4, output.GetPosition(0), 3);
 
-        Play(0.9);
+        var loops = Looped(0);
+        PlayUntil(loops, "the stream looped");
         Assert.True(output.IsActive(0));
         Assert.InRange(output.GetPosition(0), 0.0, music.Length);
 
         output.SetLoop(0, false);
         output.SetVolume(0, 0f);
-        Play(0.9);
-        Assert.False(output.IsActive(0));
+        PlayUntil(() => !output.IsActive(0), "the stream ended once looping stopped");
 
         output.Start(1, music, 0.0, loop: true, volume: 1f);
         output.Stop(1);
@@ -89,10 +111,11 @@ public sealed class RaylibAudioOutputTests : IDisposable
     {
         var clip = Tone("long blip", 0.6);
         output.Start(0, clip, 0.5, loop: false, volume: 1f);
+        output.Start(1, clip, 0.0, loop: false, volume: 1f);
         Assert.InRange(output.GetPosition(0), 0.49, 0.51);
 
-        Play(0.35);
+        PlayUntil(() => !output.IsActive(0), "the sound started part way ended");
 
-        Assert.False(output.IsActive(0));
+        Assert.True(output.IsActive(1), "the sound started at its beginning ended as early as the one started 0.5 s in");
     }
 }

@@ -68,7 +68,9 @@ public sealed class RaylibWindow : IDisposable
     }
 }
 
-[CollectionDefinition(Name)]
+// Alone, after the others: the steady-frame test counts the bytes its thread allocates, and a garbage
+// collection set off by a test beside it blurs that count by an allocation context.
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RaylibWindowCollection : ICollectionFixture<RaylibWindow>
 {
     public const string Name = "raylib window";

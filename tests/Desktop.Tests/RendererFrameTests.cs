@@ -25,9 +25,8 @@ public sealed class RendererFrameTests(RaylibWindow window)
         engine.GetSystem<CameraSystem>().ViewportSize = size;
         using var fonts = new FontCache(FontLocator.Find(), new Log());
         using var renderer = new Renderer(fonts, Path.Combine(AppContext.BaseDirectory, "data"), new Log()) { DebugDraw = true };
-        // Four stretches of 30 frames after a warm-up of 120 (on a busy machine the runtime compiles hot
-        // drawing code again well into the first seconds): garbage made every frame shows in each of them,
-        // while the runtime's own one-off work (a method compiled again, a type loaded late) touches one at most.
+        // The test assembly runs without tiered compilation, so no method is compiled again mid-run: after a
+        // warm-up that loads every type the frames use, a steady frame allocates nothing at all.
         const int Warmup = 120;
         var allocated = new long[4];
         var frame = 0;
@@ -50,6 +49,6 @@ public sealed class RendererFrameTests(RaylibWindow window)
         }
 
         Assert.True(renderer.DrawnCount > 20, $"only {renderer.DrawnCount} things were drawn");
-        Assert.True(allocated.Count(bytes => bytes > 0) <= 1, "bytes drawn per stretch of 30 frames: " + string.Join(", ", allocated));
+        Assert.True(allocated.All(bytes => bytes == 0), "bytes drawn per stretch of 30 frames: " + string.Join(", ", allocated));
     });
 }

@@ -26,7 +26,8 @@ public sealed class DbusNotifier : INotifier, IDisposable
     private readonly string appName;
     private readonly Func<string, string> iconPath;
     private readonly Task<DBusConnection?> connecting;
-    private readonly List<Timer> waiting = new();
+    private readonly TimeProvider time;
+    private readonly List<ITimer> waiting = new();
     private readonly List<uint> shown = new();
     private int generation;
     private bool failureLogged;
@@ -36,13 +37,15 @@ public sealed class DbusNotifier : INotifier, IDisposable
     /// <param name="appName">The application name the service shows.</param>
     /// <param name="iconPath">The file of an icon name ("icon_0"); an empty text for none.</param>
     /// <param name="log">Where the one line about a missing service goes.</param>
-    public DbusNotifier(string? busAddress, string appName, Func<string, string> iconPath, Log log)
+    /// <param name="time">What the reminders' delays are counted on; the system's timers when none.</param>
+    public DbusNotifier(string? busAddress, string appName, Func<string, string> iconPath, Log log, TimeProvider? time = null)
     {
         ArgumentNullException.ThrowIfNull(iconPath);
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
         this.appName = appName;
         this.iconPath = iconPath;
+        this.time = time ?? TimeProvider.System;
         connecting = Task.Run(() => ConnectAsync(busAddress));
     }
 
@@ -90,8 +93,8 @@ public sealed class DbusNotifier : INotifier, IDisposable
             }
 
             var sentIn = generation;
-            Timer? timer = null;
-            timer = new Timer(_ => _ = ShowAsync(notification, sentIn, timer!), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            ITimer? timer = null;
+            timer = time.CreateTimer(_ => _ = ShowAsync(notification, sentIn, timer!), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
             waiting.Add(timer);
             timer.Change(notification.Delay < TimeSpan.Zero ? TimeSpan.Zero : notification.Delay, Timeout.InfiniteTimeSpan);
         }
@@ -171,7 +174,7 @@ public sealed class DbusNotifier : INotifier, IDisposable
         return text.Length > MaxLength ? line + "..." : line;
     }
 
-    private async Task ShowAsync(LocalNotification notification, int sentIn, Timer timer)
+    private async Task ShowAsync(LocalNotification notification, int sentIn, ITimer timer)
     {
         lock (gate)
         {

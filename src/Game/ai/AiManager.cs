@@ -16,10 +16,10 @@ namespace Ledgefall.Game.Ai;
 public sealed class AiManager : Behaviour
 {
     /// <summary>A waypoint more than this far above the feet (metres) makes a resting fighter jump.</summary>
-    public const float ClimbHeight = PilotSimulator.ClimbHeight;
+    public const float ClimbHeight = PilotSteering.ClimbHeight;
 
     /// <summary>The pilot walks while farther than this from the waypoint (metres) and pauses once closer.</summary>
-    public const float ArrivalWindow = PilotSimulator.ArrivalWindow;
+    public const float ArrivalWindow = PilotSteering.ArrivalWindow;
 
     /// <summary>Seconds the target routine waits before it picks a point.</summary>
     public const float TargetWaitSeconds = 1f;
@@ -48,12 +48,11 @@ public sealed class AiManager : Behaviour
     /// <summary>The pause on reaching each waypoint, seconds.</summary>
     public float timeDelayJump = 0.5f;
 
-    private float delayJump;
+    private PilotSteering steering;
     private Rigidbody2D rb = null!;
     private Path? path;
     private int currentWaypoint;
     private bool isGroundForward;
-    private bool jump2;
     private bool isSetTarget;
 
     // The path followed is a copy: the seeker refills its one answer for every request.
@@ -79,7 +78,7 @@ public sealed class AiManager : Behaviour
     public bool IsSetTarget => isSetTarget;
 
     /// <summary>Time left of the current waypoint pause, seconds.</summary>
-    public float DelayJump => delayJump;
+    public float DelayJump => steering.PauseLeft;
 
     public override void Awake()
     {
@@ -96,7 +95,7 @@ public sealed class AiManager : Behaviour
     public override void Start()
     {
         rb = GetComponent<Rigidbody2D>()!;
-        delayJump = timeDelayJump;
+        steering = new PilotSteering(timeDelayJump);
     }
 
     /// <summary>Drops the path at once, so the fighter stops, and starts picking a new target point.</summary>
@@ -199,61 +198,10 @@ public sealed class AiManager : Behaviour
 
         var waypoint = waypoints[currentWaypoint];
         var position = Transform.Position;
-        var feet = position.Y - (0.5f * fighter.collider2DCharacter.Bounds.Size.Y);
-
-        if (waypoint.Y - feet > ClimbHeight && rb.Velocity.Y == 0f && fighter.canRun)
+        var body = new FighterBody(this, position, position.Y - (0.5f * fighter.collider2DCharacter.Bounds.Size.Y));
+        if ((steering.Steer(ref body, new Vector2(waypoint.X, waypoint.Y), timeDelayJump, speedMove, Time.DeltaTime) & PilotActions.NextWaypoint) != 0)
         {
-            jump2 = true;
-            AiJump();
-        }
-
-        if (jump2 && rb.Velocity.Y < 0f && fighter.canRun)
-        {
-            jump2 = false;
-            AiJump2();
-        }
-
-        if (!isGroundForward && fighter.canRun && rb.Velocity.Y == 0f && !fighter.isJumping)
-        {
-            AiJump();
-        }
-
-        var dt = Time.DeltaTime;
-        var dx = MathF.Abs(position.X - waypoint.X);
-        var firing = fighter.weaponNowIsGun && fighter.attackWithGun;
-        if (dx > ArrivalWindow && fighter.canRun && !firing)
-        {
-            position.X += MathF.Sign(waypoint.X - position.X) * speedMove * dt;
-            Transform.Position = position;
-            if (!fighter.isJumping)
-            {
-                fighter.SetStateCharacter(fighter.str_Run);
-            }
-        }
-
-        if (position.X - waypoint.X > 0f)
-        {
-            fighter.TurnLeft();
-        }
-        else if (position.X - waypoint.X < 0f)
-        {
-            fighter.TurnRight();
-        }
-
-        dx = MathF.Abs(position.X - waypoint.X);
-        if (dx < ArrivalWindow && (fighter.isGround || fighter.isGround2))
-        {
-            if (delayJump == timeDelayJump && fighter.characterAttacked is null && fighter.canRun)
-            {
-                fighter.SetStateCharacter(fighter.str_Idle);
-            }
-
-            delayJump -= dt;
-            if (delayJump <= 0f)
-            {
-                currentWaypoint++;
-                delayJump = timeDelayJump;
-            }
+            currentWaypoint++;
         }
     }
 
@@ -276,5 +224,77 @@ public sealed class AiManager : Behaviour
     {
         characterManager.SetStateCharacter(characterManager.str_Jump);
         rb.AddForce(new Vector2(0f, forceJump), ForceMode2D.Force);
+    }
+
+    /// <summary>The fighter as the steering rules see and move it.</summary>
+    private struct FighterBody : IPilotBody
+    {
+        private readonly AiManager pilot;
+        private Vector3 position;
+
+        public FighterBody(AiManager pilot, Vector3 position, float feet)
+        {
+            this.pilot = pilot;
+            this.position = position;
+            Feet = feet;
+        }
+
+        public readonly float X => position.X;
+
+        public float Feet { get; }
+
+        public readonly float VelocityY => pilot.rb.Velocity.Y;
+
+        public readonly bool OnGround => pilot.characterManager.isGround || pilot.characterManager.isGround2;
+
+        public readonly bool GroundAhead => pilot.isGroundForward;
+
+        public readonly bool Jumping => pilot.characterManager.isJumping;
+
+        public readonly bool CanRun => pilot.characterManager.canRun;
+
+        public readonly bool Firing => pilot.characterManager.weaponNowIsGun && pilot.characterManager.attackWithGun;
+
+        public readonly bool Jump()
+        {
+            var fighter = pilot.characterManager;
+            var grounded = fighter.isGround || fighter.isGround2;
+            pilot.AiJump();
+            return grounded;
+        }
+
+        public readonly void SecondPush() => pilot.AiJump2();
+
+        public void Walk(float dx)
+        {
+            var fighter = pilot.characterManager;
+            position.X += dx;
+            pilot.Transform.Position = position;
+            if (!fighter.isJumping)
+            {
+                fighter.SetStateCharacter(fighter.str_Run);
+            }
+        }
+
+        public readonly void Face(int direction)
+        {
+            if (direction < 0)
+            {
+                pilot.characterManager.TurnLeft();
+            }
+            else
+            {
+                pilot.characterManager.TurnRight();
+            }
+        }
+
+        public readonly void BeginPause()
+        {
+            var fighter = pilot.characterManager;
+            if (fighter.characterAttacked is null && fighter.canRun)
+            {
+                fighter.SetStateCharacter(fighter.str_Idle);
+            }
+        }
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Ledgefall.Platform.Navigation;
 
 /// <summary>The working state of one <see cref="PilotSimulator.Run"/>: the fighter, its flags and what happened.</summary>
-internal sealed class PilotRun
+internal sealed class PilotRun : IPilotBody
 {
     private readonly PilotSimulator sim;
     private readonly float pause;
@@ -16,8 +16,7 @@ internal sealed class PilotRun
     private bool isGroundForward;
     private bool isJumping;
     private bool jumpAnimation;
-    private bool jump2;
-    private float delay;
+    private PilotSteering steering;
 
     public float X;
     public float Feet;
@@ -39,7 +38,7 @@ internal sealed class PilotRun
         X = feet.X;
         Feet = feet.Y;
         this.facing = facing;
-        delay = pause;
+        steering = new PilotSteering(pause);
         support = sim.SupportAt(X, Feet);
         FirstLandingSurface = -1;
         Hazard = support >= 0 && !sim.SurfaceArray[support].Walkable;
@@ -49,62 +48,47 @@ internal sealed class PilotRun
     /// <summary>True while the fighter rests on a surface.</summary>
     public bool Standing => support >= 0;
 
-    /// <summary>The pilot's steering of one physics step (its FixedUpdate).</summary>
+    float IPilotBody.X => X;
+
+    float IPilotBody.Feet => Feet;
+
+    float IPilotBody.VelocityY => velocityY;
+
+    bool IPilotBody.OnGround => isGround || isGround2;
+
+    bool IPilotBody.GroundAhead => isGroundForward;
+
+    bool IPilotBody.Jumping => isJumping;
+
+    bool IPilotBody.CanRun => true;
+
+    bool IPilotBody.Firing => false;
+
+    /// <summary>The pilot's steering of one physics step (its FixedUpdate), by the game's own rules.</summary>
     public void Steer(Vector2 waypoint, float dt)
     {
-        if (waypoint.Y - Feet > PilotSimulator.ClimbHeight && velocityY == 0f)
-        {
-            jump2 = true;
-            if (Jump())
-            {
-                ClimbJumps++;
-            }
-        }
-
-        if (jump2 && velocityY < 0f)
-        {
-            jump2 = false;
-            jumpAnimation = true;
-            force += sim.Settings.ForceJump;
-            SecondPushes++;
-        }
-
-        if (!isGroundForward && velocityY == 0f && !isJumping && Jump())
-        {
-            GapJumps++;
-        }
-
-        var dx = MathF.Abs(X - waypoint.X);
-        if (dx > PilotSimulator.ArrivalWindow)
-        {
-            MoveHorizontally(MathF.Sign(waypoint.X - X) * sim.Settings.SpeedMove * dt);
-        }
-
-        if (X - waypoint.X > 0f)
-        {
-            facing = -1;
-        }
-        else if (X - waypoint.X < 0f)
-        {
-            facing = 1;
-        }
-
-        dx = MathF.Abs(X - waypoint.X);
-        if (dx < PilotSimulator.ArrivalWindow && (isGround || isGround2))
-        {
-            if (delay == pause)
-            {
-                jumpAnimation = false; // the pause enters Idle, which lets a jump end on landing
-            }
-
-            delay -= dt;
-            if (delay <= 0f)
-            {
-                Current++;
-                delay = pause;
-            }
-        }
+        var self = this;
+        var done = steering.Steer(ref self, waypoint, pause, sim.Settings.SpeedMove, dt);
+        ClimbJumps += (done & PilotActions.ClimbJump) != 0 ? 1 : 0;
+        SecondPushes += (done & PilotActions.SecondPush) != 0 ? 1 : 0;
+        GapJumps += (done & PilotActions.GapJump) != 0 ? 1 : 0;
+        Current += (done & PilotActions.NextWaypoint) != 0 ? 1 : 0;
     }
+
+    bool IPilotBody.Jump() => Jump();
+
+    void IPilotBody.SecondPush()
+    {
+        jumpAnimation = true;
+        force += sim.Settings.ForceJump;
+    }
+
+    void IPilotBody.Walk(float dx) => MoveHorizontally(dx);
+
+    void IPilotBody.Face(int direction) => facing = direction;
+
+    // The pause enters Idle, which lets a jump end on landing.
+    void IPilotBody.BeginPause() => jumpAnimation = false;
 
     /// <summary>Velocity, then position, then contacts, as a rigid-body step does it.</summary>
     public void PhysicsStep(float dt)

@@ -4,8 +4,8 @@ namespace Ledgefall.Platform.Navigation;
 
 /// <summary>
 /// Flies a box-shaped fighter through a map of <see cref="NavSurface"/> boxes the way the AI pilot
-/// drives it, one frame per fixed step: the pilot's steering (climb jump, second push while falling, gap
-/// jump, walking by setting the position, arrival pause), then the physics step (a push acts over one
+/// drives it, one frame per fixed step: the pilot's own steering rules (<see cref="PilotSteering"/>: climb
+/// jump, second push while falling, gap jump, walking by setting the position, arrival pause), then the physics step (a push acts over one
 /// step, so it changes the velocity by force x step / mass; gravity; damping; contacts stop the box),
 /// then the fighter's ground probes and its landing rule. The baker keeps only moves this makes; tests
 /// compare it with the physics layer. Runs at bake time, not on the frame path.
@@ -13,10 +13,10 @@ namespace Ledgefall.Platform.Navigation;
 public sealed class PilotSimulator
 {
     /// <summary>A waypoint more than this far above the feet (metres) makes a resting pilot jump.</summary>
-    public const float ClimbHeight = 0.2f;
+    public const float ClimbHeight = PilotSteering.ClimbHeight;
 
     /// <summary>The pilot walks while farther than this from a waypoint and pauses once closer (metres).</summary>
-    public const float ArrivalWindow = 0.1f;
+    public const float ArrivalWindow = PilotSteering.ArrivalWindow;
 
     // Overlaps smaller than this (metres) are float noise, not contact.
     internal const float Touch = 1e-4f;

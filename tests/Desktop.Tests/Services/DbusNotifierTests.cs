@@ -3,6 +3,7 @@ using Ledgefall.Game;
 using Ledgefall.Game.Services;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Services;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Ledgefall.Desktop.Tests.Services;
 
@@ -10,8 +11,13 @@ public sealed class DbusNotifierTests
 {
     private static readonly LocalNotification Reminder = new("Ledgefall", "Come back!", TimeSpan.FromSeconds(0.4), "icon_0", "icon_0", "data");
 
+    // Sent at once after a step of the fake time: its call arrives after any call that step or an earlier
+    // one set off, so it shows there was none without waiting for nothing on the wall clock.
+    private static readonly LocalNotification Probe = new("Ledgefall", "probe", TimeSpan.Zero, "icon_0", "icon_0", "probe");
+
     private readonly MemoryLogSink sink = new();
     private readonly Log log = new();
+    private readonly FakeTimeProvider time = new();
 
     public DbusNotifierTests() => log.AddSink(sink);
 
@@ -20,17 +26,22 @@ public sealed class DbusNotifierTests
     {
         using var bus = new PrivateBus();
         using var service = await FakeNotificationService.StartAsync(bus.Address);
-        using var notifier = new DbusNotifier(bus.Address, "Ledgefall", name => "/icons/" + name + ".png", log);
+        using var notifier = new DbusNotifier(bus.Address, "Ledgefall", name => "/icons/" + name + ".png", log, time);
         Assert.True(await notifier.IsAvailableAsync());
 
-        // A delay well beyond the quiet wait, so a busy machine cannot make the reminder look early.
         notifier.Send(Reminder with { Delay = TimeSpan.FromSeconds(1.5) });
-        Assert.Null(await service.NextAsync(0.4));
+        time.Advance(TimeSpan.FromSeconds(1.49));
+        notifier.Send(Probe);
+        Assert.Equal("Notify Ledgefall|/icons/icon_0.png|Ledgefall|probe", await service.NextAsync(5));
+        time.Advance(TimeSpan.FromSeconds(0.01));
         Assert.Equal("Notify Ledgefall|/icons/icon_0.png|Ledgefall|Come back!", await service.NextAsync(5));
 
+        // Both shown ones go, each once: the next call is the probe's.
         notifier.Initialize(cancelPending: true);
-        Assert.Equal("CloseNotification 1", await service.NextAsync(5));
-        Assert.Null(await service.NextAsync(0.3));
+        var closed = new[] { await service.NextAsync(5), await service.NextAsync(5) };
+        Assert.Equal(["CloseNotification 1", "CloseNotification 2"], closed.Order());
+        notifier.Send(Probe);
+        Assert.Equal("Notify Ledgefall|/icons/icon_0.png|Ledgefall|probe", await service.NextAsync(5));
     }
 
     [DbusFact]
@@ -38,13 +49,15 @@ public sealed class DbusNotifierTests
     {
         using var bus = new PrivateBus();
         using var service = await FakeNotificationService.StartAsync(bus.Address);
-        using var notifier = new DbusNotifier(bus.Address, "Ledgefall", _ => string.Empty, log);
+        using var notifier = new DbusNotifier(bus.Address, "Ledgefall", _ => string.Empty, log, time);
         Assert.True(await notifier.IsAvailableAsync());
 
         notifier.Send(Reminder);
         notifier.Initialize(cancelPending: true);
+        time.Advance(TimeSpan.FromMinutes(1));
+        notifier.Send(Probe);
 
-        Assert.Null(await service.NextAsync(0.8));
+        Assert.Equal("Notify Ledgefall||Ledgefall|probe", await service.NextAsync(5));
     }
 
     [DbusFact]
@@ -73,12 +86,12 @@ public sealed class DbusNotifierTests
     public async Task ABusWithoutANotificationServiceMeansOneInfoLineAndNoReminders()
     {
         using var bus = new PrivateBus();
-        using var notifier = new DbusNotifier(bus.Address, "Ledgefall", _ => string.Empty, log);
+        using var notifier = new DbusNotifier(bus.Address, "Ledgefall", _ => string.Empty, log, time);
 
         Assert.False(await notifier.IsAvailableAsync());
-        notifier.Send(Reminder with { Delay = TimeSpan.Zero });
+        notifier.Send(Reminder);
+        time.Advance(Reminder.Delay);
         notifier.Initialize(cancelPending: true);
-        await Task.Delay(200);
 
         var line = Assert.Single(sink.Lines);
         Assert.Equal(LogLevel.Info, line.Level);
@@ -126,11 +139,11 @@ public sealed class DbusNotifierTests
     [InlineData("unix:path=/nonexistent/ledgefall-bus")]
     public async Task NoSessionBusMeansOneInfoLineAndNoReminders(string? address)
     {
-        using var notifier = new DbusNotifier(address, "Ledgefall", _ => string.Empty, log);
+        using var notifier = new DbusNotifier(address, "Ledgefall", _ => string.Empty, log, time);
 
         Assert.False(await notifier.IsAvailableAsync());
-        notifier.Send(Reminder with { Delay = TimeSpan.Zero });
-        await Task.Delay(100);
+        notifier.Send(Reminder);
+        time.Advance(Reminder.Delay);
 
         var line = Assert.Single(sink.Lines);
         Assert.Equal(LogLevel.Info, line.Level);

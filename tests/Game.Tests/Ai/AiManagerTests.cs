@@ -7,7 +7,6 @@ using Path = Ledgefall.Platform.Navigation.Path;
 namespace Ledgefall.Game.Tests.Ai;
 
 /// <summary>The pilot's steering, on the flat floor of the Long Field with the real fighter and physics.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class AiManagerTests
 {
     private const int LongField = 5;

@@ -10,7 +10,6 @@ using Ledgefall.Platform.Storage;
 namespace Ledgefall.Game.Tests.Ai;
 
 /// <summary>A battle of roaming, fighting pilots and falling pickups is a function of its seed.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class BattleDeterminismTests
 {
     [Theory]

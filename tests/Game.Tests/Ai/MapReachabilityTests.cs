@@ -6,7 +6,6 @@ namespace Ledgefall.Game.Tests.Ai;
 /// Every baked link must be one the pilot can follow with the real fighter and the real physics: from every
 /// fighter place of every battle map and of the home map, a computer fighter reaches every target point.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class MapReachabilityTests
 {
     /// <summary>The longest walk allowed between two places of one map, seconds.</summary>

@@ -8,7 +8,6 @@ namespace Ledgefall.Game.Tests.Ai;
 /// physics on Ember Steps, a fighter falling over a lava pit under a shelf must be sent to ground it can
 /// still reach, not to the shelf above it, which it cannot climb to in the air (it would drop into the lava).
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class RetargetInFlightTests
 {
     private const int EmberSteps = 2;

@@ -6,18 +6,17 @@ using Ledgefall.Platform.Scene;
 
 namespace Ledgefall.Game.Tests.Architecture;
 
-/// <summary>Engines on separate threads must never meet: every mutable static of the game and its platform belongs to one thread.</summary>
-[Collection(GameStaticsCollection.Name)]
+/// <summary>Games side by side must never meet: the game and its platform keep no mutable static, per thread or not; a game's state lives in its session.</summary>
 public sealed class ThreadStateTests
 {
     // A fact about the machine, the same whichever thread learns it first.
     private static readonly string[] ProcessWideByDesign = ["Ledgefall.Platform.Storage.FolderFlush.libraryMissing"];
 
     [Fact]
-    public void EveryMutableStaticIsPerThread()
+    public void NoStaticHoldsStateOfOneGame()
     {
         var shared = new List<string>();
-        foreach (var assembly in new[] { typeof(GameServices).Assembly, typeof(Engine).Assembly })
+        foreach (var assembly in new[] { typeof(GameServices).Assembly, typeof(Engine).Assembly, typeof(Ledgefall.Host.HeadlessGame).Assembly })
         {
             foreach (var type in assembly.GetTypes())
             {
@@ -29,7 +28,7 @@ public sealed class ThreadStateTests
                 foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     var name = $"{type.FullName}.{field.Name}";
-                    if (!field.IsLiteral && !field.IsInitOnly && !field.IsDefined(typeof(ThreadStaticAttribute)) && !ProcessWideByDesign.Contains(name))
+                    if (((!field.IsLiteral && !field.IsInitOnly) || field.IsDefined(typeof(ThreadStaticAttribute))) && !ProcessWideByDesign.Contains(name))
                     {
                         shared.Add(name);
                     }
@@ -37,7 +36,7 @@ public sealed class ThreadStateTests
             }
         }
 
-        Assert.True(shared.Count == 0, "Mark these [ThreadStatic] (and set them per engine) or make them read-only: " + string.Join(", ", shared));
+        Assert.True(shared.Count == 0, "Keep these in the GameSession (or another object of one engine) or make them read-only: " + string.Join(", ", shared));
     }
 
     [Fact]

@@ -16,7 +16,7 @@ namespace Ledgefall.Game.Tests.Battle;
 /// attack, an animation change, a path, a shot) shows in most stretches, while the runtime's own one-off
 /// work on a busy machine (a method compiled again, a type loaded late) can touch one at most.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(AllocationMeasurements.Name)]
 public sealed class FightingFrameAllocationTests
 {
     private const int StretchFrames = 120;

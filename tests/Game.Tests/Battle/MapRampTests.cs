@@ -8,7 +8,6 @@ using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game.Tests.Battle;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MapRampTests
 {
     /// <summary>Levels counted from 0, as the profile keeps them; 9 lies past the end of the map list.</summary>

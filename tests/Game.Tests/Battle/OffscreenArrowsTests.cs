@@ -9,7 +9,6 @@ using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game.Tests.Battle;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class OffscreenArrowsTests
 {
     /// <summary>Where a foe stands from the view's centre (in view sizes), and where its arrow must point.</summary>

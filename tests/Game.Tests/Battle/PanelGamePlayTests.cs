@@ -9,7 +9,6 @@ using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Game.Tests.Battle;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PanelGamePlayTests
 {
     [Theory]

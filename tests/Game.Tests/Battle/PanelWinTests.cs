@@ -10,7 +10,6 @@ using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Game.Tests.Battle;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PanelWinTests
 {
     private const int CoinWin = ResultPanelBuilder.CoinWin;

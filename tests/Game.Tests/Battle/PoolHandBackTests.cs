@@ -4,7 +4,6 @@ using Ledgefall.Platform.Scene;
 
 namespace Ledgefall.Game.Tests.Battle;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PoolHandBackTests
 {
     [Fact]

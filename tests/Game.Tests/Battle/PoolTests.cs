@@ -3,7 +3,6 @@ using Ledgefall.Platform.Scene;
 
 namespace Ledgefall.Game.Tests.Battle;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PoolTests
 {
     private readonly Engine engine = new();

@@ -3,7 +3,6 @@ using Ledgefall.Game.Tests.Harness;
 
 namespace Ledgefall.Game.Tests.Battle;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SceneSmokeTests
 {
     [Fact]

@@ -11,7 +11,7 @@ namespace Ledgefall.Game.Tests.Battle;
 /// frames measured are the screens' own (menus, HUD, clock, falling pickups); what roaming and fighting
 /// allocate is measured by the battle benchmark.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
+[Collection(AllocationMeasurements.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Ledgefall.Platform.Scene;
 
 namespace Ledgefall.Game.Tests.Fighters;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class BulletAndPetTests
 {
     private static readonly Vector2[] Three = [new Vector2(-6f, 0f), new Vector2(0f, 0f), new Vector2(6f, 0f)];

@@ -4,7 +4,6 @@ using Ledgefall.Game.Tests.Harness;
 
 namespace Ledgefall.Game.Tests.Fighters;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FighterBodyTests
 {
     private static readonly Vector2[] Apart = [new Vector2(-6f, 0f), new Vector2(0f, 0f), new Vector2(6f, 0f)];

@@ -4,7 +4,6 @@ using Ledgefall.Game.Tests.Harness;
 
 namespace Ledgefall.Game.Tests.Fighters;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FighterCombatTests
 {
     // The computer fighter's block after a blow of the player lasts its own cool-down: long, so it never fights back here.

@@ -8,7 +8,6 @@ using Ledgefall.Platform.Storage;
 namespace Ledgefall.Game.Tests.Fighters;
 
 /// <summary>Rules at the edge of a fighter's life: its last HP, its death, its pet.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class FighterEdgeRuleTests
 {
     private static readonly Vector2[] Apart = [new Vector2(-6f, 0f), new Vector2(0f, 0f), new Vector2(6f, 0f)];

@@ -7,7 +7,7 @@ using Ledgefall.Platform.Particles;
 
 namespace Ledgefall.Game.Tests.Fighters;
 
-[Collection(GameStaticsCollection.Name)]
+[Collection(AllocationMeasurements.Name)]
 public sealed class FighterEffectTests
 {
     private static void Passive(Platform.Scene.SceneObject map) => FighterArena.TemplateFighter(map, 1).timeDelayAttack = 30f;

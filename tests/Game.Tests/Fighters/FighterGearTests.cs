@@ -10,7 +10,6 @@ using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game.Tests.Fighters;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class FighterGearTests
 {
     private static readonly Vector2[] Four = [new Vector2(-8f, 0f), new Vector2(-3f, 0f), new Vector2(3f, 0f), new Vector2(8f, 0f)];

@@ -6,7 +6,6 @@ using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Game.Tests.Fighters;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class PlayerControlTests
 {
     private static readonly Vector2[] Apart = [new Vector2(-6f, 0f), new Vector2(0f, 0f), new Vector2(6f, 0f)];

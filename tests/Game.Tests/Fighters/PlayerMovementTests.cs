@@ -4,7 +4,6 @@ using Ledgefall.Game.Tests.Harness;
 namespace Ledgefall.Game.Tests.Fighters;
 
 /// <summary>Where a held direction sends the player's fighter, on the ground and in the air.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PlayerMovementTests
 {
     private static readonly Vector2[] Apart = [new Vector2(-6f, 0f), new Vector2(0f, 0f), new Vector2(6f, 0f)];

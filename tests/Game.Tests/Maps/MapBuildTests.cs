@@ -9,7 +9,6 @@ using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game.Tests.Maps;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MapBuildTests
 {
     [Theory]

@@ -14,7 +14,6 @@ namespace Ledgefall.Game.Tests.Maps;
 /// reached by the player's own fighter, driven through the on-screen buttons, with a double jump from the ground
 /// beside and below one of its ends.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class PlayerReachTests
 {
     /// <summary>How far beyond a ledge's end a jump may start, metres: the run-ups tried, nearest first.</summary>

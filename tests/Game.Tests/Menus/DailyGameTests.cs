@@ -8,7 +8,6 @@ using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Game.Tests.Menus;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class DailyGameTests
 {
     private const int HatDay = 2;

@@ -7,7 +7,6 @@ using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Game.Tests.Menus;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SettingGameTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Game.Tests.Menus;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ShopTests
 {
     private const string Cap = "hat/cap";

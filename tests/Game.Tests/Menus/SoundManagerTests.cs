@@ -5,7 +5,6 @@ using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game.Tests.Menus;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class SoundManagerTests
 {
     [Fact]

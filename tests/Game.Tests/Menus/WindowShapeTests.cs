@@ -8,7 +8,6 @@ using Ledgefall.Platform.UI;
 namespace Ledgefall.Game.Tests.Menus;
 
 /// <summary>Windows of other shapes than 16:9 (a 4:3 monitor, a flat strip) still show every button of every menu.</summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class WindowShapeTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Ledgefall.Game.Tests.Harness;
 
 namespace Ledgefall.Game.Tests.Pickups;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class ItemManagerTests
 {
     [Fact]

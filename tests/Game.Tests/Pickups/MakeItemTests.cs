@@ -5,7 +5,6 @@ using Ledgefall.Game.Tests.Harness;
 
 namespace Ledgefall.Game.Tests.Pickups;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class MakeItemTests
 {
     private static DataGame Catalog(float weaponRate, float hpRate, float goldRate)

@@ -6,7 +6,6 @@ using Ledgefall.Platform.Services;
 
 namespace Ledgefall.Game.Tests.Services;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class AdsManagerTests
 {
     private readonly List<bool> answers = new();

@@ -5,7 +5,6 @@ using Ledgefall.Platform.Services;
 
 namespace Ledgefall.Game.Tests.Services;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class AttributionManagerTests
 {
     public static TheoryData<Action<AttributionConfig>, string[]> Reports => new()

@@ -4,7 +4,6 @@ using Ledgefall.Game.Tests.Harness;
 
 namespace Ledgefall.Game.Tests.Services;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class InitNotificationTests
 {
     [Fact]

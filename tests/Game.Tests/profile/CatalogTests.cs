@@ -4,7 +4,6 @@ using Ledgefall.Game.Tests.Data;
 
 namespace Ledgefall.Game.Tests.Profile;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class CatalogTests
 {
     private static readonly Lazy<DataGame> Game = new(() => CatalogFiles.LoadDataGame(RenderedSounds.All, LoadedSprites.All));

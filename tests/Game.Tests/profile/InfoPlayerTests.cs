@@ -4,7 +4,6 @@ using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game.Tests.Profile;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class InfoPlayerTests
 {
     private readonly MemorySettingsStore store = new();

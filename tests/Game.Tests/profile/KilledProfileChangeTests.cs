@@ -16,7 +16,6 @@ namespace Ledgefall.Game.Tests.Profile;
 /// kills the game at one file operation, for every operation of the change in turn. The profile read at
 /// the next start is the one from before the change or the one after it, never a mix.
 /// </summary>
-[Collection(GameStaticsCollection.Name)]
 public sealed class KilledProfileChangeTests
 {
     private const string ProfilePath = "/data/profile.json";

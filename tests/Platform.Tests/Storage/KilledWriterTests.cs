@@ -2,15 +2,17 @@ using System.Diagnostics;
 using System.Globalization;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Storage;
+using Xunit.Abstractions;
 
 namespace Ledgefall.Platform.Tests.Storage;
 
 /// <summary>
 /// A child process saves a counter in a loop and is killed with SIGKILL at a random moment, over and over.
 /// Each time the file must read back, without a warning, the last value the child reported saved or the
-/// one it was saving when it died.
+/// one it was saving when it died. The kills' moments come from a seed that each failure names (and
+/// the test's output prints); LEDGEFALL_KILL_SEED=N makes the same choices again.
 /// </summary>
-public sealed class KilledWriterTests
+public sealed class KilledWriterTests(ITestOutputHelper output)
 {
     private const string CounterKey = "counter";
     private const string FillerKey = "filler";
@@ -24,7 +26,10 @@ public sealed class KilledWriterTests
     [Fact]
     public async Task KilledWriterLeavesTheOldOrTheNewValue()
     {
-        var seed = Environment.TickCount;
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("LEDGEFALL_KILL_SEED"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var chosen)
+            ? chosen
+            : Environment.TickCount;
+        output.WriteLine($"seed {seed} (LEDGEFALL_KILL_SEED={seed} makes the same choices again)");
         var lanes = new Task[Lanes];
         for (var lane = 0; lane < Lanes; lane++)
         {
@@ -64,7 +69,7 @@ public sealed class KilledWriterTests
             onDisk = counter;
         }
 
-        Assert.Equal(["settings.json"], folder.Names());
+        Assert.True(folder.Names().SequenceEqual(["settings.json"]), $"seed {seed}: the folder holds {string.Join(", ", folder.Names())}");
     }
 
     /// <summary>Starts the writer, kills it at a random moment, and returns the highest value it reported saved.</summary>
