@@ -228,7 +228,8 @@ public sealed class WindowHost
         if (engine.Context is Game.GameSession session)
         {
             // A demo runs no game, so it has no session to show the window's options in.
-            session.DesktopOptions = new DesktopWindowOptions(router.Rebinder);
+            var volumes = new DesktopVolumes(Path.Combine(Path.GetDirectoryName(folders.ControlsPath) ?? ".", DesktopVolumes.FileName), log, engine.GetSystem<Platform.Audio.AudioSystem>());
+            session.DesktopOptions = new DesktopWindowOptions(router.Rebinder, volumes);
         }
 
         // Under every other overlay: a sponsor break covers the menu and its ring.

@@ -1,4 +1,5 @@
 using System.Text;
+using Ledgefall.Desktop.Audio;
 using Ledgefall.Platform.Services;
 using Raylib_cs;
 
@@ -8,10 +9,12 @@ namespace Ledgefall.Desktop.Input;
 public sealed class DesktopWindowOptions : IDesktopOptions
 {
     private readonly Rebinder rebinder;
+    private readonly DesktopVolumes? volumes;
 
-    public DesktopWindowOptions(Rebinder rebinder)
+    public DesktopWindowOptions(Rebinder rebinder, DesktopVolumes? volumes = null)
     {
         this.rebinder = rebinder;
+        this.volumes = volumes;
         var names = new List<string>();
         foreach (var action in ControlBindings.Actions)
         {
@@ -73,6 +76,12 @@ public sealed class DesktopWindowOptions : IDesktopOptions
 
     /// <inheritdoc />
     public void RestoreDefaultControls() => rebinder.RestoreDefaults();
+
+    /// <inheritdoc />
+    public int VolumePercent(int bus) => volumes?.Percent(bus) ?? 100;
+
+    /// <inheritdoc />
+    public void SetVolumePercent(int bus, int percent) => volumes?.Set(bus, percent);
 
     /// <summary>One line per action: "Move left: A, Left, pad DPadLeft".</summary>
     public static IReadOnlyList<string> Lines(ControlBindings bindings)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Ledgefall.Game.Menus;
 using Ledgefall.Game.Profile;
@@ -29,6 +30,9 @@ public sealed class PanelWin : Behaviour
     public string strLose = string.Empty;
     public string strNextBattle = string.Empty;
     public string strReplay = string.Empty;
+
+    /// <summary>Real seconds the coin figure takes to count up to what the double-coins video paid.</summary>
+    public float secondsCountUp = 0.8f;
 
     // Working state.
     public int coinPlus;
@@ -130,13 +134,28 @@ public sealed class PanelWin : Behaviour
             return;
         }
 
+        var paid = GameManager.instance.coinBattleNow + coinPlus;
         using (var payout = GameServices.Settings.BeginBatch())
         {
-            GameManager.instance.UpdateCoin(true, GameManager.instance.coinBattleNow + coinPlus);
+            GameManager.instance.UpdateCoin(true, paid);
             payout.Commit();
         }
 
         btnX2Coin?.SetActive(false);
+
+        // The figure shows what this battle paid, the video's share counted up onto it.
+        StartRoutine(CountUpCoin(paid, paid * 2));
+    }
+
+    private IEnumerator CountUpCoin(int from, int to)
+    {
+        for (var t = 0f; t < secondsCountUp; t += Time.UnscaledDeltaTime)
+        {
+            txtCoin.Value = (from + (int)((to - from) * (t / secondsCountUp))).ToString(CultureInfo.InvariantCulture);
+            yield return null;
+        }
+
+        txtCoin.Value = to.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The home button.</summary>

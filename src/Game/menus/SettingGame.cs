@@ -30,8 +30,13 @@ public sealed class SettingGame : Behaviour
     public Text[] txtBindings = [];
     public Text? txtRebindLine;
 
+    /// <summary>The desktop's volume figures: master, music, effects.</summary>
+    public Text[] txtVolumes = [];
+
     /// <summary>The pause menu the panel may have been opened from: closing the panel then leaves the battle paused.</summary>
     public PanelPause? panelPause;
+
+    private static readonly string[] VolumeTexts = MakeVolumeTexts();
 
     private int shownVersion = -1;
 
@@ -67,6 +72,12 @@ public sealed class SettingGame : Behaviour
         SoundManager.instance.SoundClick();
         ShowBindings(options);
     }
+
+    /// <summary>A volume's minus button (0 master, 1 music, 2 effects).</summary>
+    public void EventVolumeDown(int bus) => StepVolume(bus, -VolumeStep);
+
+    /// <summary>A volume's plus button.</summary>
+    public void EventVolumeUp(int bus) => StepVolume(bus, VolumeStep);
 
     /// <summary>The defaults button of the binding table.</summary>
     public void EventDefaultControls()
@@ -124,6 +135,17 @@ public sealed class SettingGame : Behaviour
         SoundManager.instance.SoundClick();
     }
 
+    private static string[] MakeVolumeTexts()
+    {
+        var texts = new string[101];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        }
+
+        return texts;
+    }
+
     /// <summary>The desktop's fullscreen switch.</summary>
     public void EventFullscreen()
     {
@@ -138,8 +160,25 @@ public sealed class SettingGame : Behaviour
         ShowDesktopRows();
     }
 
+    private const int VolumeStep = 10;
+
+    private void StepVolume(int bus, int by)
+    {
+        if (GameServices.DesktopOptions is { } options)
+        {
+            options.SetVolumePercent(bus, options.VolumePercent(bus) + by);
+            SoundManager.instance.SoundClick();
+            ShowBindings(options);
+        }
+    }
+
     private void ShowBindings(IDesktopOptions options)
     {
+        for (var i = 0; i < txtVolumes.Length; i++)
+        {
+            txtVolumes[i].Value = VolumeTexts[Math.Clamp(options.VolumePercent(i), 0, 100)];
+        }
+
         shownVersion = options.Version;
         var names = options.ActionNames;
         for (var a = 0; a < txtActions.Length; a++)

@@ -15,6 +15,8 @@ public sealed class AudioSource : Component
     private bool loop;
     private bool mute;
     private float volume = 1f;
+    private AudioBus bus;
+    private bool listed;
 
     // Working state in an object of its own: a copy of this source gets a fresh one, not this voice.
     private readonly PlaybackState state = new();
@@ -71,6 +73,17 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>The bus whose volume (times the master volume) this source plays at; effects unless set.</summary>
+    public AudioBus Bus
+    {
+        get => bus;
+        set
+        {
+            bus = value;
+            ApplyVolume();
+        }
+    }
+
     /// <summary>True while the clip plays (not held, not stopped, not run out); muted playing counts.</summary>
     public bool IsPlaying => state.Voice >= 0 && !state.Paused && Output.IsActive(state.Voice);
 
@@ -97,7 +110,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    private float EffectiveVolume => mute ? 0f : volume;
+    private float EffectiveVolume => mute ? 0f : volume * Audio.Gain(bus);
 
     /// <summary>Playing needs an enabled source on an active object (it may not have woken yet).</summary>
     private bool CanPlay => Enabled && SceneObject.ActiveInHierarchy;
@@ -118,6 +131,8 @@ public sealed class AudioSource : Component
         {
             state.Voice = Audio.TakeVoice();
         }
+
+        List();
 
         state.Paused = false;
         Audio.Start(state.Voice, clip, 0.0, loop, EffectiveVolume);
@@ -159,6 +174,7 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(effect);
         if (CanPlay)
         {
+            List();
             Audio.PlayOneShot(this, effect, EffectiveVolume, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f);
         }
     }
@@ -174,11 +190,30 @@ public sealed class AudioSource : Component
     public override void OnDestroy()
     {
         Audio.StopOneShots(this);
+        if (listed)
+        {
+            Audio.Unlist(this);
+            listed = false;
+        }
+
         if (state.Voice >= 0)
         {
             Output.Stop(state.Voice);
             Audio.ReleaseVoice(state.Voice);
             state.Voice = -1;
+        }
+    }
+
+    /// <summary>The master or a bus volume changed: what plays follows.</summary>
+    internal void GainChanged() => ApplyVolume();
+
+    // The audio system tells every source that ever played of a change of the bus volumes.
+    private void List()
+    {
+        if (!listed)
+        {
+            listed = true;
+            Audio.List(this);
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class AudioSystem : EngineSystem
     private readonly HashSet<AudioClip> uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<int> freeVoices = new();
     private readonly List<(int Voice, AudioSource Owner, float Scale)> oneShots = new();
+    private readonly List<AudioSource> listed = new();
+    private readonly float[] busGains = [1f, 1f];
+    private float masterGain = 1f;
     private IAudioOutput output = new SilentAudioOutput();
     private int nextVoice;
 
@@ -29,6 +32,27 @@ public sealed class AudioSystem : EngineSystem
             }
         }
     }
+
+    /// <summary>The volume a source of <paramref name="bus"/> is scaled by: the master volume times the bus's, 0 to 1.</summary>
+    public float Gain(AudioBus bus) => masterGain * busGains[(int)bus];
+
+    /// <summary>Sets the master, effects and music volumes (each 0 to 1, clamped); every source follows at once, its mute still on top.</summary>
+    public void SetVolumes(float master, float effects, float music)
+    {
+        masterGain = Unit(master);
+        busGains[(int)AudioBus.Effects] = Unit(effects);
+        busGains[(int)AudioBus.Music] = Unit(music);
+        for (var i = 0; i < listed.Count; i++)
+        {
+            listed[i].GainChanged();
+        }
+    }
+
+    internal void List(AudioSource source) => listed.Add(source);
+
+    internal void Unlist(AudioSource source) => listed.Remove(source);
+
+    private static float Unit(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
 
     /// <summary>One-shot sounds still playing.</summary>
     public int OneShotCount => oneShots.Count;

@@ -30,6 +30,12 @@ public interface IDesktopOptions
     /// <summary>Puts back the default bindings and saves them.</summary>
     void RestoreDefaultControls();
 
+    /// <summary>Volume <paramref name="bus"/> in percent, 0 to 100: 0 master, 1 music, 2 effects.</summary>
+    int VolumePercent(int bus);
+
+    /// <summary>Sets volume <paramref name="bus"/> (clamped to 0..100); it applies and is kept at once.</summary>
+    void SetVolumePercent(int bus, int percent);
+
     /// <summary>Changes with every change of the bindings or of <see cref="RebindLine"/>, so a panel redraws its texts only then.</summary>
     int Version { get; }
 }

@@ -42,6 +42,8 @@ public sealed class PanelWinTests
         game.Click(Button(game, "btnX2Coin"));
         Assert.Equal(before + CoinWin + 30 + CoinWin, InfoPlayer.goldPlayer);
         Assert.False(panel.btnX2Coin!.ActiveSelf);
+        game.Step(1.5f);
+        Assert.Equal((2 * (30 + CoinWin)).ToString(), panel.txtCoin.Value);
 
         // The stored callback may hear a later reward; this result has been paid twice already.
         AdsManagerShowVideo();

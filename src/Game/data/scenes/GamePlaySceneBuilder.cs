@@ -69,6 +69,7 @@ public static class GamePlaySceneBuilder
         var player = engine.CreateObject("PlayerManager").AddComponent<PlayerManager>();
 
         var director = engine.CreateObject("GameManager").AddComponent<GameManager>();
+        director.SceneObject.AddComponent<NamePlates>();
         director.dataMap = BattleMapTemplates(engine, content);
         director.posMap = posMap.Transform;
         director.followCamera = camera;
@@ -251,6 +252,7 @@ public static class GamePlaySceneBuilder
         sound.audioStepFootPlayer = Source(engine, holder, "audioStepFootPlayer", content.Clip(SoundNames.footsteps), loop: true);
         sound.audioMusic = Source(engine, holder, "audioMusic", null, loop: true);
         sound.audioMusic.Volume = SoundManager.MusicVolume;
+        sound.audioMusic.Bus = AudioBus.Music;
         sound.audioClick = Source(engine, holder, "audioClick", content.Clip(SoundNames.click), loop: false);
         sound.audioSpin = Source(engine, holder, "audioSpin", content.Clip(SoundNames.wheelTick), loop: false);
         sound.audioClipItemGold = content.Clip(SoundNames.itemGold);

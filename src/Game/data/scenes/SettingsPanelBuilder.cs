@@ -42,6 +42,7 @@ internal static class SettingsPanelBuilder
         fullscreen.OnClick.AddPersistentListener(setting, nameof(SettingGame.EventFullscreen));
         setting.txtFullscreen = fullscreen.Transform.Find("Label")!.SceneObject.GetComponent<Text>();
         BindingTable(engine, rows, content, setting);
+        Volumes(engine, rows, content, setting);
         setting.desktopRows = rows.SceneObject;
 
         var close = Ui.Button(engine, "btnCloseSetting", window, new Vector2(0.5f, 0f), new Vector2(LeftX, 100f), new Vector2(360f, 110f), sprites.ButtonRed, "CLOSE", 52f);
@@ -82,6 +83,26 @@ internal static class SettingsPanelBuilder
         setting.txtRebindLine = Ui.Label(engine, "txtRebindLine", rows, top, new Vector2(TableX, lineY + 10f), new Vector2(960f, 56f), string.Empty, 32f, Ui.Gold);
         var defaults = Ui.Button(engine, "btnDefaultControls", rows, top, new Vector2(TableX, lineY - 70f), new Vector2(360f, 84f), sprites.ButtonOrange, "DEFAULTS", 40f);
         defaults.OnClick.AddPersistentListener(setting, nameof(SettingGame.EventDefaultControls));
+    }
+
+    // Master, music and effects: a label, minus, the figure, plus; keys and pads press the buttons like any other.
+    private static void Volumes(Engine engine, Transform rows, GameContent content, SettingGame setting)
+    {
+        var sprites = content.Sprites;
+        var top = new Vector2(0.5f, 1f);
+        string[] names = ["MASTER", "MUSIC", "EFFECTS"];
+        setting.txtVolumes = new Text[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var y = -590f - (i * 95f);
+            var bus = i.ToString(CultureInfo.InvariantCulture);
+            Ui.Label(engine, "txtVolumeName" + bus, rows, top, new Vector2(LeftX - 210f, y), new Vector2(250f, 70f), names[i], 36f, Ui.Cream, TextAlign.MiddleRight);
+            var down = Ui.Button(engine, "btnVolumeDown" + bus, rows, top, new Vector2(LeftX - 10f, y), new Vector2(90f, 76f), sprites.ButtonBlue, "-", 48f);
+            down.OnClick.AddPersistentListener(setting, nameof(SettingGame.EventVolumeDown), i);
+            setting.txtVolumes[i] = Ui.Label(engine, "txtVolume" + bus, rows, top, new Vector2(LeftX + 120f, y), new Vector2(150f, 70f), "100 %", 38f, Ui.Gold);
+            var up = Ui.Button(engine, "btnVolumeUp" + bus, rows, top, new Vector2(LeftX + 250f, y), new Vector2(90f, 76f), sprites.ButtonBlue, "+", 48f);
+            up.OnClick.AddPersistentListener(setting, nameof(SettingGame.EventVolumeUp), i);
+        }
     }
 
     private static float SlotX(int slot) => TableX - 90f + (slot * 220f);
