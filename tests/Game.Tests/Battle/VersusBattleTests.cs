@@ -11,7 +11,6 @@ using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game.Tests.Battle;
 
-[Collection(GameStaticsCollection.Name)]
 public sealed class VersusBattleTests
 {
     public static TheoryData<int> EveryMap()
