@@ -62,6 +62,11 @@ public sealed class GameManager : Behaviour
     public int countProcessGame;
     public int idOpenSpin;
 
+    /// <summary>The set-up of the versus battles being played, or none in single-player play.</summary>
+    public VersusSetup? versus;
+
+    private VersusCamera? versusCamera;
+
     private bool isFirstGame;
     private int idMapBegin;
     private Vector3 posCameraHome;
@@ -134,6 +139,18 @@ public sealed class GameManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// Starts versus battles for two players on one machine: the battle HUD opens on a random map seated by
+    /// <see cref="VersusRoster"/>; they go on (replay after replay) until the way home.
+    /// </summary>
+    public void StartVersus(VersusSetup setup)
+    {
+        versus = setup;
+        GameServices.Analytics.LogEvent("VERSUS_START");
+        PanelManager.instance.LoadPanel(PanelManager.instance.panelGamePlay);
+        SoundManager.instance.SoundClick();
+    }
+
     /// <summary>Creates the battle map for the player's level (the HUD calls it each time it becomes active).</summary>
     public void LoadMap()
     {
@@ -147,11 +164,38 @@ public sealed class GameManager : Behaviour
             return;
         }
 
-        var index = ChooseMap();
-        Instantiate(dataMap[index], posMap);
+        var index = versus is null ? ChooseMap() : VersusMap(versus);
+        var map = Instantiate(dataMap[index], posMap);
         idMapBegin = index;
         LoadBGMap();
+        if (versus is not null)
+        {
+            SeatVersus(map, versus);
+        }
     }
+
+    private void SeatVersus(SceneObject map, VersusSetup setup)
+    {
+        if (map.Transform.Find("parentCharacter") is not { } fighters || !VersusRoster.Seat(fighters, setup))
+        {
+            Log.Warning($"GameManager: map {map.Name} has no places for two players; its battle is played as a single-player one.");
+            versus = null;
+            return;
+        }
+
+        if (versusCamera is null)
+        {
+            versusCamera = SceneObject.AddComponent<VersusCamera>();
+        }
+
+        versusCamera.Watch(
+            followCamera,
+            fighters.GetChild(0).SceneObject.GetComponent<CharacterManager>()!,
+            fighters.GetChild(1).SceneObject.GetComponent<CharacterManager>()!);
+    }
+
+    private int VersusMap(VersusSetup setup) =>
+        setup.Map is { } chosen && (uint)chosen < (uint)dataMap.Length ? chosen : Random.Range(0, dataMap.Length);
 
     private int ChooseMap()
     {
@@ -192,6 +236,12 @@ public sealed class GameManager : Behaviour
     /// <summary>Decides the battle after a death (or the clock's end) and opens the result panel when it is over.</summary>
     public void CheckCharacterWin()
     {
+        if (versus is not null)
+        {
+            CheckVersusWin();
+            return;
+        }
+
         if (isGamePlay)
         {
             if (PlayerManager.instance.isPlay)
@@ -216,6 +266,41 @@ public sealed class GameManager : Behaviour
         }
 
         PanelManager.instance.LoadPanel(PanelManager.instance.panelWin);
+    }
+
+    /// <summary>A versus battle ends when one fighter is left, when no player is, or when the clock runs out (no winner).</summary>
+    private void CheckVersusWin()
+    {
+        if (isGamePlay)
+        {
+            countCharacterPlay--;
+            if (countCharacterPlay > 1 && APlayerStands())
+            {
+                return;
+            }
+
+            isGamePlay = false;
+            characterWin = countCharacterPlay == 1 && listCharacter.Count > 0 ? listCharacter[0] : null;
+        }
+        else
+        {
+            characterWin = null;
+        }
+
+        PanelManager.instance.LoadPanel(PanelManager.instance.panelWin);
+    }
+
+    private bool APlayerStands()
+    {
+        for (var i = 0; i < listCharacter.Count; i++)
+        {
+            if (!listCharacter[i].isAI)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The only way coins change: the profile, the counter and the store at once.</summary>
@@ -249,6 +334,8 @@ public sealed class GameManager : Behaviour
     /// <summary>Back to the home screen: home panel, home view, home graph and home map.</summary>
     public void OpenHome()
     {
+        versus = null;
+        versusCamera?.Release();
         PanelManager.instance.LoadPanel(PanelManager.instance.panelHome);
         followCamera.Position = posCameraHome;
         DestroyBattleMap();

@@ -47,6 +47,12 @@ public sealed class PanelWin : Behaviour
 
     public override void OnEnable()
     {
+        if (GameManager.instance.versus is not null)
+        {
+            ShowVersusResult();
+            return;
+        }
+
         // The payout, the level and the wheel progress are one save.
         using var payout = GameServices.Settings.BeginBatch();
         var director = GameManager.instance;
@@ -89,6 +95,19 @@ public sealed class PanelWin : Behaviour
         {
             GameServices.Analytics.LogEvent("PLAYER_WIN");
         }
+    }
+
+    /// <summary>A versus ending: its banner and nothing paid, advanced or stored.</summary>
+    private void ShowVersusResult()
+    {
+        var director = GameManager.instance;
+        txtNameWin.Value = VersusTexts.Banner(director.characterWin);
+        txtBtnNextAndReplay.Value = strReplay;
+        txtCoin.Value = "0";
+        coinPlus = 0;
+        btnX2Coin?.SetActive(false);
+        SoundManager.instance.SetMusic(SoundManager.MusicWin);
+        GameServices.Analytics.LogEvent("VERSUS_END");
     }
 
     /// <summary>The next-battle / replay button.</summary>

@@ -293,7 +293,7 @@ public sealed partial class CharacterManager
         isDie = true;
         var director = GameManager.instance;
         director.listCharacter.Remove(this);
-        if (!isAI)
+        if (!isAI && director.versus is null)
         {
             PlayerManager.instance.isPlay = false;
             GameServices.Analytics.LogEvent("PLAYER_DIE");

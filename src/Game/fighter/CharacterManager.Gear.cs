@@ -51,6 +51,10 @@ public sealed partial class CharacterManager
             rdName = index;
             nameCharacter = count > 0 ? director.strNameAi[index] : string.Empty;
         }
+        else if (GameManager.instance.versus is not null)
+        {
+            nameCharacter = playerNumber == 2 ? VersusTexts.Player2 : VersusTexts.Player1;
+        }
         else
         {
             nameCharacter = PlayerName.Shows(InfoPlayer.namePlayer) ? InfoPlayer.namePlayer : DefaultPlayerName;
@@ -62,7 +66,15 @@ public sealed partial class CharacterManager
     private void EventSelectSkin()
     {
         var skeleton = skeletonAnimation.Skeleton;
-        if (!isAI)
+        if (!isAI && GameManager.instance.versus is { } versus)
+        {
+            // Versus players wear the colours they chose, never the profile's skin, hat or pet.
+            idColorCharacter = versus.ColourOf(playerNumber);
+            GameManager.instance.listIndexColorAi.Add(idColorCharacter);
+            WearSkinAt(idColorCharacter);
+            ShowSkinNow();
+        }
+        else if (!isAI)
         {
             idColorCharacter = InfoPlayer.idColorPlayer;
             if (InfoPlayer.nameSkinPlayer == string.Empty)
@@ -202,7 +214,7 @@ public sealed partial class CharacterManager
                 LoadPetOfCharacter(Random.Range(0, LoadData.instance.dataShop.dataShopPet.Length));
             }
         }
-        else if (InfoPlayer.IdPetPlayer != 0)
+        else if (InfoPlayer.IdPetPlayer != 0 && GameManager.instance.versus is null)
         {
             LoadPetOfCharacter(InfoPlayer.IdPetPlayer);
         }
@@ -247,7 +259,7 @@ public sealed partial class CharacterManager
         switch (itemManager.type)
         {
             case TypeItem.Gold:
-                if (!isAI)
+                if (!isAI && GameManager.instance.versus is null)
                 {
                     GameManager.instance.UpdateCoin(true, itemManager.powerItem);
                     GameManager.instance.coinBattleNow += itemManager.powerItem;

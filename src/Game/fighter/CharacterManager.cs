@@ -51,6 +51,9 @@ public sealed partial class CharacterManager : Behaviour
 
     public bool isAI;
 
+    /// <summary>Which player's hands the fighter is in: 1 or 2 (2 only in a versus battle), 0 for a computer fighter.</summary>
+    public int playerNumber;
+
     /// <summary>A demonstration fighter of the home screen: hurt and knocked back, but never loses HP to blows.</summary>
     public bool AiHome;
 
@@ -226,7 +229,8 @@ public sealed partial class CharacterManager : Behaviour
         canRun = true;
         canJump = true;
         finishKill = true;
-        aiManager = GetComponent<AiManager>();
+        // A pilot switched off for a versus player stays on the body; it must not be told to steer.
+        aiManager = isAI ? GetComponent<AiManager>() : null;
         collider2DCharacter = GetComponent<Collider2D>()!;
         GameManager.instance.listCharacter.Add(this);
         EventSelectName();

@@ -31,8 +31,19 @@ public sealed class ControlPlayer : Behaviour
 
     public override void Start()
     {
+        if (characterManager.playerNumber == 2)
+        {
+            PlayerManager.instance.controlPlayer2 = this;
+            return;
+        }
+
         PlayerManager.instance.controlPlayer = this;
-        GameManager.instance.SetTargetCamera(Transform);
+        if (GameManager.instance.versus is null)
+        {
+            // A versus battle's camera watches both players instead.
+            GameManager.instance.SetTargetCamera(Transform);
+        }
+
         PlayerManager.instance.isPlay = true;
     }
 

@@ -19,6 +19,9 @@ public sealed class PlayerManager : Behaviour
     /// <summary>The controls of the current battle's player fighter; none before the first battle.</summary>
     public ControlPlayer? controlPlayer;
 
+    /// <summary>The controls of player 2's fighter in the current versus battle; none outside versus.</summary>
+    public ControlPlayer? controlPlayer2;
+
     /// <summary>The player's fighter is in the battle: set when its controls start, cleared by its death.</summary>
     public bool isPlay;
 
@@ -36,6 +39,13 @@ public sealed class PlayerManager : Behaviour
 
     public void TouchUpAttack() => Controls?.TouchUpAttack();
 
+    /// <summary>The controls of player <paramref name="player"/> (1 or 2), or null while that player has no fighter.</summary>
+    public ControlPlayer? ControlsOf(int player)
+    {
+        var controls = player == 2 ? controlPlayer2 : controlPlayer;
+        return Exists(controls) ? controls : null;
+    }
+
     // Before the first battle, and once its map is gone, there are no controls to call.
-    private ControlPlayer? Controls => Exists(controlPlayer) ? controlPlayer : null;
+    private ControlPlayer? Controls => ControlsOf(1);
 }

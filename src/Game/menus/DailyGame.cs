@@ -49,10 +49,8 @@ public sealed class DailyGame : Behaviour
             tile.imgIcon.Sprite = row.sprGift;
 
             var taken = i < n;
-            tile.isDaily = i == n && isDaily;
             tile.iconTick.SetActive(taken);
-            tile.blur.SetActive(!tile.isDaily);
-            tile.boder.SetActive(tile.isDaily);
+            tile.ShowDue(i == n && isDaily);
 
             // Keys and pads start on the day that can be taken, so Enter takes it.
             if (tile.SceneObject.GetComponent<Button>() is { } button)

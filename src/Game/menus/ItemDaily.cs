@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Profile;
 using Ledgefall.Platform.Scene;
@@ -10,12 +11,24 @@ namespace Ledgefall.Game.Menus;
 /// <summary>One day tile of the daily reward panel; it can be taken only on its day.</summary>
 public sealed class ItemDaily : Behaviour
 {
+    /// <summary>The word on the ribbon of the tile that can be taken.</summary>
+    public const string ClaimText = "CLAIM";
+
+    /// <summary>How far the due tile grows at the top of its pulse (0.04 = 4 %).</summary>
+    public const float PulseDepth = 0.04f;
+
+    /// <summary>Pulses of the due tile per second of game time.</summary>
+    public const float PulseRate = 0.9f;
+
     // Designer values.
     public Image imgIcon = null!;
     public Text txtCoin = null!;
     public SceneObject iconTick = null!;
     public SceneObject blur = null!;
     public SceneObject boder = null!;
+
+    /// <summary>The "CLAIM" ribbon, shown while the tile can be taken.</summary>
+    public SceneObject claim = null!;
 
     /// <summary>The picture of the coins given instead of a hat or set when every one is owned.</summary>
     public Sprite? sprCoin3k;
@@ -27,6 +40,31 @@ public sealed class ItemDaily : Behaviour
     /// <summary>This tile can be taken now.</summary>
     public bool isDaily;
 
+    /// <summary>Shows or hides the due tile's cues: frame, ribbon and pulse.</summary>
+    public void ShowDue(bool due)
+    {
+        isDaily = due;
+        blur.SetActive(!due);
+        boder.SetActive(due);
+        claim.SetActive(due);
+        if (!due)
+        {
+            Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    // A gentle breath on game time draws the eye to the one tile that pays today.
+    public override void Update()
+    {
+        if (!isDaily)
+        {
+            return;
+        }
+
+        var s = 1f + (PulseDepth * 0.5f * (1f - MathF.Cos(2f * MathF.PI * PulseRate * (float)Time.Time)));
+        Transform.LocalScale = new Vector3(s, s, 1f);
+    }
+
     /// <summary>The tile's button: takes today's reward.</summary>
     public void EventGifDaily()
     {
@@ -35,10 +73,8 @@ public sealed class ItemDaily : Behaviour
             return;
         }
 
-        isDaily = false;
+        ShowDue(false);
         iconTick.SetActive(true);
-        blur.SetActive(true);
-        boder.SetActive(false);
 
         // The reward and the day it uses up are one save: a kill in between must not pay the day twice.
         var store = GameServices.Settings;

@@ -29,6 +29,9 @@ public sealed class SpinGame : Behaviour
     /// <summary>Each round of the highlight takes this many times longer per slot than the one before.</summary>
     public const float SlowDown = 1.5f;
 
+    /// <summary>Seconds of game time the banner of what was won stays up after a spin.</summary>
+    public const float BannerSeconds = 1.2f;
+
     // Designer values.
     public DetailGift[] dataGift = [];
     public Transform parentGift = null!;
@@ -44,6 +47,9 @@ public sealed class SpinGame : Behaviour
     public Button btnClose = null!;
     public float timeComeBackSpin;
     public Text txtTime = null!;
+    public SceneObject bannerWon = null!;
+    public Image imgBannerWon = null!;
+    public Text txtBannerWon = null!;
 
     // Working state.
     public List<float> lisRateItem = new();
@@ -77,6 +83,7 @@ public sealed class SpinGame : Behaviour
         imgGift.Sprite = sprIconQua;
         btnContinue.SetActive(false);
         iconSelectGift.SetActive(false);
+        bannerWon.SetActive(false);
         FillSlots();
     }
 
@@ -366,6 +373,11 @@ public sealed class SpinGame : Behaviour
         }
 
         btnClose.Interactable = true;
+        if (gift is not null)
+        {
+            StartRoutine(ShowWon(gift));
+        }
+
         if (IsBonus)
         {
             return;
@@ -380,6 +392,27 @@ public sealed class SpinGame : Behaviour
         {
             StartRoutine(CountTimeComeBackSpin());
         }
+    }
+
+    /// <summary>What the banner says a slot gave: "+500" for coins, else the item's name ("KNIGHT" for "set/knight").</summary>
+    public static string WonText(ItemGiftSpin slot)
+    {
+        if (slot.coinGift != 0)
+        {
+            return "+" + slot.coinGift.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var name = slot.nameSkin[(slot.nameSkin.LastIndexOf('/') + 1)..];
+        return name.Replace('_', ' ').Replace('-', ' ').ToUpperInvariant();
+    }
+
+    private IEnumerator ShowWon(ItemGiftSpin slot)
+    {
+        imgBannerWon.Sprite = slot.imgGift.Sprite;
+        txtBannerWon.Value = WonText(slot);
+        bannerWon.SetActive(true);
+        yield return new WaitForSeconds(BannerSeconds);
+        bannerWon.SetActive(false);
     }
 
     private IEnumerator CountTimeComeBackSpin()

@@ -149,7 +149,7 @@ public sealed class GameHarness
 
         if (!GameManager.instance.isGamePlay)
         {
-            throw new InvalidOperationException("The intro did not end within 10 s.");
+            throw new InvalidOperationException("The intro did not end within 10 s." + string.Join("\n", Problems()));
         }
     }
 

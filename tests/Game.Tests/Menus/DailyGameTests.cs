@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Menus;
 using Ledgefall.Game.Profile;
@@ -157,6 +158,41 @@ public sealed class DailyGameTests
             Assert.InRange(row, SpinGame.FirstGiftSetRow, HarnessShop().dataShopSkins.Length - 1);
             Assert.NotEqual("set/knight", HarnessShop().dataShopSkins[row].nameSkin);
         }
+    }
+
+    [Fact]
+    public void OnlyTheDueTilePulsesAndSaysClaimUntilItIsTaken()
+    {
+        var game = new GameHarness(store: Taken(HatDay, GameHarness.DefaultNow.AddDays(-1)));
+        game.StepFrames();
+        var daily = Panel();
+        var due = Day(daily, HatDay);
+        Assert.True(due.claim.ActiveSelf);
+        Assert.Equal("CLAIM", due.claim.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.Value);
+
+        // Over one whole pulse the due tile grows and shrinks within its depth; the others never move.
+        var smallest = float.MaxValue;
+        var largest = float.MinValue;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.StepFrames();
+            var scale = due.Transform.LocalScale.X;
+            smallest = Math.Min(smallest, scale);
+            largest = Math.Max(largest, scale);
+            Assert.Equal(Vector3.One, Day(daily, HatDay + 1).Transform.LocalScale);
+        }
+
+        Assert.InRange(largest, 1f + (ItemDaily.PulseDepth * 0.9f), 1f + ItemDaily.PulseDepth + 1e-4f);
+        Assert.InRange(smallest, 1f - 1e-4f, 1f + (ItemDaily.PulseDepth * 0.1f));
+        for (var i = 0; i < DailyGame.CycleDays; i++)
+        {
+            Assert.Equal(i == HatDay, Day(daily, i).claim.ActiveSelf);
+        }
+
+        game.Click(due.GetComponent<Button>()!);
+        game.StepFrames(20);
+        Assert.False(due.claim.ActiveSelf);
+        Assert.Equal(Vector3.One, due.Transform.LocalScale);
     }
 
     private static MemorySettingsStore Taken(int index, DateTime lastTaken)

@@ -367,6 +367,37 @@ public sealed class SpinGameTests
         return (game, GameManager.instance.panelSpin.GetComponent<SpinGame>()!);
     }
 
+    [Fact]
+    public void TheBannerShowsWhatWasWonForAMomentAfterTheSpin()
+    {
+        var (game, spin) = OpenWheel(Store());
+        Assert.False(spin.bannerWon.ActiveSelf);
+
+        game.Click(spin.btnSpin.GetComponent<Button>()!);
+        var gift = spin.gift!;
+        game.StepFrames();
+        Assert.False(spin.bannerWon.ActiveSelf);
+        RunSpinToTheEnd(game, spin);
+
+        Assert.True(spin.bannerWon.ActiveSelf);
+        Assert.Same(gift.imgGift.Sprite, spin.imgBannerWon.Sprite);
+        Assert.Equal(SpinGame.WonText(gift), spin.txtBannerWon.Value);
+        game.Step(0.5f);
+        Assert.True(spin.bannerWon.ActiveSelf);
+        game.Step(1.5f);
+        Assert.False(spin.bannerWon.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(500, "", "+500")]
+    [InlineData(0, "set/knight", "KNIGHT")]
+    [InlineData(0, "hat/top_hat", "TOP HAT")]
+    public void TheBannerSaysTheCoinsWithAPlusOrTheItemsName(int coins, string nameSkin, string shown)
+    {
+        var slot = new ItemGiftSpin { coinGift = coins, nameSkin = nameSkin };
+        Assert.Equal(shown, SpinGame.WonText(slot));
+    }
+
     private static void RunSpinToTheEnd(GameHarness game, SpinGame spin)
     {
         for (var i = 0; i < 1200 && !spin.btnClose.Interactable; i++)

@@ -60,6 +60,7 @@ public static class FighterBuilder
 
         var fighter = body.AddComponent<CharacterManager>();
         fighter.isAI = !isPlayer;
+        fighter.playerNumber = isPlayer ? 1 : 0;
         fighter.AiHome = isHome;
         fighter.layerGround = LayerMask.OfLayer(PhysicsLayers.Ground);
         fighter.layerCharacter = LayerMask.OfLayer(PhysicsLayers.Fighters);

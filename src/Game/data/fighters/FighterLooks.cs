@@ -28,6 +28,9 @@ public static class FighterLooks
     /// <summary>A computer fighter's fill: red-orange.</summary>
     public static Sprite EnemyFill { get; } = Fill("fighter/hpbar/enemy", "#F0523A", "#FFB3A3");
 
+    /// <summary>The second player's fill in a versus battle: blue, so the two players' bars never look alike.</summary>
+    public static Sprite SecondPlayerFill { get; } = Fill("fighter/hpbar/player2", "#3A8BF0", "#A3CBFF");
+
     /// <summary>A brass bullet with a dark tip and a short bright trail behind it, flying along +x.</summary>
     public static Sprite Bullet { get; } = new("fighter/bullet", new Vector2(0.5f, 0.16f), new Vector2(0.5f, 0.5f),
     [

@@ -3,6 +3,7 @@ using System.Numerics;
 using Ledgefall.Game.Data.Ui;
 using Ledgefall.Game.Menus;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Sprites;
 using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Game.Data.Scenes;
@@ -35,7 +36,7 @@ internal static class DailyBuilder
         for (var i = 0; i < days; i++)
         {
             var x = (i - ((days - 1) * 0.5f)) * (TileSize.X + TileGap);
-            Day(engine, row, menu, i, new Vector2(x, 0f)).sprCoin3k = coin3k;
+            Day(engine, row, menu, sprites.ButtonGreen, i, new Vector2(x, 0f)).sprCoin3k = coin3k;
         }
 
         daily.parentItem = row;
@@ -46,7 +47,7 @@ internal static class DailyBuilder
         return panel.SceneObject;
     }
 
-    private static ItemDaily Day(Engine engine, Transform row, MenuSprites menu, int index, Vector2 at)
+    private static ItemDaily Day(Engine engine, Transform row, MenuSprites menu, Sprite ribbon, int index, Vector2 at)
     {
         var centre = new Vector2(0.5f, 0.5f);
         var card = Ui.Image(engine, "Day" + (index + 1).ToString(CultureInfo.InvariantCulture), row, centre, at, TileSize, menu.DayCard);
@@ -64,6 +65,10 @@ internal static class DailyBuilder
         // The tick sits in the corner, so the picture of a won hat or set stays in sight.
         tile.iconTick = Ui.Image(engine, "iconTick", card.Transform, new Vector2(1f, 0.5f), new Vector2(-38f, -34f), new Vector2(72f, 72f), menu.Tick).SceneObject;
         tile.boder = Ui.Image(engine, "boder", card.Transform, centre, Vector2.Zero, TileSize + new Vector2(22f, 22f), menu.DayFrame).SceneObject;
+        // The ribbon hangs under the card, clear of its frame and coins, above the close button.
+        var claim = Ui.Image(engine, "claim", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -46f), new Vector2(176f, 58f), ribbon);
+        Ui.Label(engine, "Label", claim.Transform, centre, new Vector2(0f, 2f), new Vector2(176f, 58f), ItemDaily.ClaimText, 40f, Ui.Cream);
+        tile.claim = claim.SceneObject;
         return tile;
     }
 }

@@ -65,6 +65,15 @@ internal static class SpinBuilder
         highlight.SceneObject.SetActive(false);
         spin.iconSelectGift = highlight.SceneObject;
 
+        // The banner of what was won lies across the wheel's hub, over the slots, for a moment after the spin.
+        var banner = Ui.Image(engine, "bannerWon", window, centre, WheelCentre + new Vector2(0f, -10f), new Vector2(640f, 190f), sprites.ButtonBlue);
+        spin.imgBannerWon = Ui.Image(engine, "imgGift", banner.Transform, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(150f, 150f), null);
+        spin.imgBannerWon.PreserveAspect = true;
+        Ui.Label(engine, "Caption", banner.Transform, new Vector2(0.5f, 1f), new Vector2(80f, -40f), new Vector2(440f, 50f), "YOU WON", 40f, Ui.Gold);
+        spin.txtBannerWon = Ui.Label(engine, "txtWon", banner.Transform, new Vector2(0.5f, 0.5f), new Vector2(80f, -22f), new Vector2(440f, 100f), string.Empty, 76f, Ui.Cream);
+        banner.SceneObject.SetActive(false);
+        spin.bannerWon = banner.SceneObject;
+
         // The column of controls.
         ShopBuilder.CoinPlate(engine, window, content, centre, new Vector2(ColumnX, 300f));
         var time = Ui.Label(engine, "txtTime", window, centre, new Vector2(ColumnX, 120f), new Vector2(480f, 110f), "00:00:00", 88f, Ui.Cream);
