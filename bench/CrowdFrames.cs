@@ -69,12 +69,13 @@ public static class CrowdFrames
         {
             var store = new MemorySettingsStore();
             store.SetString(SettingsKeys.SaveDateDaily, DateText.Day(new DateTime(2026, 3, 14)));
-            engine = HeadlessGame.Start(new HeadlessSetup
+            var game = HeadlessGame.Start(new HeadlessSetup
             {
                 Store = store,
                 Clock = new FixedClock(new DateTime(2026, 3, 14, 10, 0, 0, DateTimeKind.Local)),
                 Content = content,
-            }).Engine;
+            });
+            engine = game.Engine;
 
             feet = new Vector2[size];
             var half = size * Spacing * 0.5f;
@@ -86,15 +87,7 @@ public static class CrowdFrames
             var wide = Wide(feet, half + 1f);
             var map = MapBuilder.BuildTemplate(engine, wide, NavGraphBlob.Serialize(wide.BakeGraph()), content.Fighter, content.Effects, content.DataGame);
             GameManager.instance.dataMap = [map];
-            GameManager.instance.EventPlayGame();
-            for (var i = 0; i < 600 && !GameManager.instance.isGamePlay; i++)
-            {
-                engine.Frame(Frame);
-                if (PanelGamePlay.instance is { } hud)
-                {
-                    hud.timeGamePlay = 1_000_000f;
-                }
-            }
+            game.PlayUntilBattle(seconds: Frame, eachFrame: FighterBattleBenchmarks.HoldTheClock);
 
             var live = MapManager.instance.parentCharacter;
             for (var i = 0; i < live.ChildCount; i++)

@@ -56,17 +56,7 @@ public class FighterBattleBenchmarks
 
         var map = MapBuilder.BuildTemplate(engine, ArenaMap.Make(Feet), content.HomeGraph, content.Fighter, content.Effects, content.DataGame);
         GameManager.instance.dataMap = [map];
-        GameManager.instance.EventPlayGame();
-        for (var i = 0; i < 600 && !GameManager.instance.isGamePlay; i++)
-        {
-            engine.Frame(Frame);
-
-            // The match clock starts from this when the intro ends: long enough for any run.
-            if (PanelGamePlay.instance is { } hud)
-            {
-                hud.timeGamePlay = 1_000_000f;
-            }
-        }
+        game.PlayUntilBattle(seconds: Frame, eachFrame: HoldTheClock);
 
         // Home-screen fighters from now on (not before, or they would fight through the intro).
         var live = MapManager.instance.parentCharacter;
@@ -150,6 +140,15 @@ public class FighterBattleBenchmarks
         else
         {
             fighter.TurnLeft();
+        }
+    }
+
+    /// <summary>Run each frame of the intro: the match clock starts from this when the intro ends, long enough for any run.</summary>
+    internal static void HoldTheClock()
+    {
+        if (PanelGamePlay.instance is { } hud)
+        {
+            hud.timeGamePlay = 1_000_000f;
         }
     }
 }

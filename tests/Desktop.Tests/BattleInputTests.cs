@@ -4,7 +4,7 @@ using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Game.Menus;
 using Ledgefall.Game.Profile;
-using Ledgefall.Platform.Clock;
+using Ledgefall.Host;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Services;
 using Ledgefall.Platform.Storage;
@@ -17,16 +17,16 @@ namespace Ledgefall.Desktop.Tests;
 public sealed class BattleInputTests
 {
     private static readonly Vector2 WindowSize = new(1280, 720);
-    private readonly Engine engine = new(7);
     private readonly MemorySettingsStore store = new();
     private readonly InputState input = new();
     private readonly InputRouter router;
+    private readonly Engine engine;
 
     public BattleInputTests()
     {
-        var first = GameStart.Prepare(engine, store, new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)), new RecordingAnalytics(), OutsideServices.Offline());
-        engine.GetSystem<UiSystem>().WindowSize = WindowSize;
-        engine.LoadScene(first);
+        var game = new HeadlessGame(new HeadlessSetup { Store = store, Scene = GameScenes.Loading, WindowSize = WindowSize, Analytics = new RecordingAnalytics() });
+        game.Load();
+        engine = game.Engine;
         router = new InputRouter(engine, ControlBindings.Defaults, []);
         Step(2f);
         if (engine.Find("PanelDaily") is { ActiveInHierarchy: true } daily)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ledgefall.Desktop.Input;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Game.Menus;
-using Ledgefall.Platform.Clock;
+using Ledgefall.Host;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Services;
 using Ledgefall.Platform.Storage;
@@ -15,16 +15,16 @@ namespace Ledgefall.Desktop.Tests;
 public sealed class MenuNavigationTests
 {
     private static readonly Vector2 WindowSize = new(1280, 720);
-    private readonly Engine engine = new(7);
     private readonly InputState input = new();
     private readonly InputRouter router;
+    private readonly Engine engine;
     private bool pad;
 
     public MenuNavigationTests()
     {
-        var first = GameStart.Prepare(engine, new MemorySettingsStore(), new FixedClock(new DateTime(2026, 3, 14, 10, 30, 0, DateTimeKind.Local)), new RecordingAnalytics(), OutsideServices.Offline());
-        engine.GetSystem<UiSystem>().WindowSize = WindowSize;
-        engine.LoadScene(first);
+        var game = new HeadlessGame(new HeadlessSetup { Store = new MemorySettingsStore(), Scene = GameScenes.Loading, WindowSize = WindowSize, Analytics = new RecordingAnalytics() });
+        game.Load();
+        engine = game.Engine;
         router = new InputRouter(engine, ControlBindings.Defaults, []);
         Step(2f);
     }
