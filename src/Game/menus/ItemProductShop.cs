@@ -100,13 +100,13 @@ public sealed class ItemProductShop : Behaviour
     private void TapSkin(ShopManager shop)
     {
         shop.isBuyHat = false;
-        shop.PreviewSkin(nameSkin);
+        shop.preview.WearSkin(nameSkin);
         if (isSkinColor)
         {
             shop.isSelectSkinColor = true;
             if (InfoPlayer.nameHatPlayer != string.Empty)
             {
-                shop.PreviewHat(FighterSkeletonNames.HatSlot, InfoPlayer.nameHatPlayer);
+                shop.preview.WearHat(FighterSkeletonNames.HatSlot, InfoPlayer.nameHatPlayer);
             }
         }
         else
@@ -134,10 +134,10 @@ public sealed class ItemProductShop : Behaviour
         shop.isBuyHat = true;
 
         // A hat is always tried on the colour look, even while a set is worn.
-        shop.PreviewSkin(FighterSkeletonNames.ColorSkin(InfoPlayer.idColorPlayer));
+        shop.preview.WearSkin(FighterSkeletonNames.ColorSkin(InfoPlayer.idColorPlayer));
         if (nameSlot != string.Empty)
         {
-            shop.PreviewHat(nameSlot, nameSkin);
+            shop.preview.WearHat(nameSlot, nameSkin);
         }
 
         shop.isSelectSkinColor = true;

@@ -41,7 +41,9 @@ public sealed class ShopManager : Behaviour
     public Transform shopColor = null!;
     public Transform shopPet = null!;
     public SceneObject itemProduct = null!;
-    public SkeletonGraphic skeletonAnimationDetail = null!;
+
+    /// <summary>The look and pet preview on the left; tiles try their item on it.</summary>
+    public FighterPreview preview = null!;
     public SceneObject btnBuy = null!;
     public SceneObject btnSelect = null!;
     public SceneObject btnSelected = null!;
@@ -49,7 +51,6 @@ public sealed class ShopManager : Behaviour
     public SceneObject btnBuyVideo = null!;
     public Sprite? sprSelect;
     public Sprite? sprUnSelect;
-    public Transform parentPet = null!;
     public Text txtBuyMoney = null!;
     public Text txtBuyVideo = null!;
     public SceneObject selectedColor = null!;
@@ -57,6 +58,12 @@ public sealed class ShopManager : Behaviour
     public SceneObject selectedSet = null!;
     public SceneObject selectedPet = null!;
     public SceneObject boderSelect = null!;
+
+    /// <summary>The preview's fighter.</summary>
+    public SkeletonGraphic skeletonAnimationDetail => preview.skeleton;
+
+    /// <summary>The preview's pets: child k shows pet k.</summary>
+    public Transform parentPet => preview.pets;
 
     // Working state.
     public ItemProductShop? itemProductShopNow;
@@ -80,13 +87,13 @@ public sealed class ShopManager : Behaviour
             isSelectSkinColor = true;
             if (InfoPlayer.nameHatPlayer != string.Empty)
             {
-                PreviewHat(FighterSkeletonNames.HatSlot, InfoPlayer.nameHatPlayer);
+                preview.WearHat(FighterSkeletonNames.HatSlot, InfoPlayer.nameHatPlayer);
             }
         }
 
         if (InfoPlayer.nameSkinPlayer != string.Empty)
         {
-            PreviewSkin(InfoPlayer.nameSkinPlayer);
+            preview.WearSkin(InfoPlayer.nameSkinPlayer);
         }
 
         // Built within the first opening, while only page 0 shows: a generated tile first wakes when its
@@ -170,13 +177,7 @@ public sealed class ShopManager : Behaviour
             }
         }
 
-        PreviewSkin(InfoPlayer.nameSkinPlayer != string.Empty ? InfoPlayer.nameSkinPlayer : FighterSkeletonNames.ColorSkin(InfoPlayer.idColorPlayer));
-        if (InfoPlayer.nameHatPlayer != string.Empty)
-        {
-            PreviewHat(FighterSkeletonNames.HatSlot, InfoPlayer.nameHatPlayer);
-        }
-
-        ShowDetailPet(InfoPlayer.IdPetPlayer);
+        preview.ShowWorn();
 
         switch (id)
         {
@@ -210,13 +211,7 @@ public sealed class ShopManager : Behaviour
     }
 
     /// <summary>Shows pet preview <paramref name="id"/> and hides the others.</summary>
-    public void ShowDetailPet(int id)
-    {
-        for (var k = 0; k < parentPet.ChildCount; k++)
-        {
-            parentPet.GetChild(k).SceneObject.SetActive(k == id);
-        }
-    }
+    public void ShowDetailPet(int id) => preview.ShowPet(id);
 
     /// <summary>The buy-with-coins button: buys the tile in hand when the coins reach its price.</summary>
     public void EventBuyWithMoney()
@@ -369,35 +364,6 @@ public sealed class ShopManager : Behaviour
     {
         SceneObject.SetActive(false);
         SoundManager.instance.SoundClick();
-    }
-
-    /// <summary>The preview takes skin <paramref name="skinName"/> with its set-up slots (any hat comes off).</summary>
-    internal void PreviewSkin(string skinName)
-    {
-        var skeleton = skeletonAnimationDetail.Skeleton;
-        var skin = skeleton.Data.FindSkin(skinName);
-        if (skin is null)
-        {
-            Log.Warning($"ShopManager: the preview has no skin \"{skinName}\".");
-            return;
-        }
-
-        skeleton.SetSkin(skin);
-        skeleton.SetSlotsToSetupPose();
-    }
-
-    /// <summary>The preview shows attachment <paramref name="attachment"/> in slot <paramref name="slotName"/>.</summary>
-    internal void PreviewHat(string slotName, string attachment)
-    {
-        var skeleton = skeletonAnimationDetail.Skeleton;
-        var slot = skeleton.FindSlot(slotName);
-        if (slot is null || skeleton.GetAttachment(slot.Data.Index, attachment) is null)
-        {
-            Log.Warning($"ShopManager: the preview has no \"{attachment}\" for slot \"{slotName}\".");
-            return;
-        }
-
-        skeleton.SetAttachment(slotName, attachment);
     }
 
     internal void ShowButtons(bool buy, bool select, bool selected)

@@ -11,7 +11,7 @@ namespace Ledgefall.Game.Data.Scenes;
 /// <summary>
 /// The home panel over the home map: the level and the wheel pips at the top left, the coins and the
 /// settings at the top right, the shop, wheel and daily buttons (with their notice badges) and the versus button down the left,
-/// and the name field above the big play button at the bottom.
+/// and the name field above the big play button at the bottom, the player's own fighter beside them.
 /// </summary>
 internal static class HomeScreenBuilder
 {
@@ -67,6 +67,10 @@ internal static class HomeScreenBuilder
         field.TextComponent.ShrinkToFit = true;
         field.OnEndEdit.AddPersistentListener(home, nameof(PanelHome.EventChangeName));
         home.inputFieldChangeName = field;
+
+        // The player's own fighter beside the name field, in the ground under the demonstration fighters' feet.
+        var preview = FighterPreviewBuilder.Build(engine, "PlayerPreview", panel, new Vector2(0.5f, 0f), new Vector2(470f, 170f), 0.5f, content, content.MenuSprites);
+        preview.followsWorn = true;
 
         var play = Ui.Button(engine, "btnPlay", panel, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(520f, 160f), sprites.ButtonGreen, "PLAY", 96f);
         play.OnClick.AddPersistentListener(director, nameof(GameManager.EventPlayGame));

@@ -56,43 +56,8 @@ internal static class ShopBuilder
         readout.txtCoin = Ui.Label(engine, "txtCoin", plate.Transform, new Vector2(0.5f, 0.5f), new Vector2(30f, 2f), new Vector2(220f, 70f), "0", 52f, Ui.Cream, TextAlign.MiddleRight);
     }
 
-    private static void BuildPreview(Engine engine, Transform window, GameContent content, MenuSprites menu, ShopManager shop)
-    {
-        var frame = Ui.Image(engine, "Preview", window, new Vector2(0f, 1f), new Vector2(330f, -470f), new Vector2(560f, 580f), menu.PanelLight).Transform;
-        var skeletonRect = Ui.Rect(engine, "skeletonAnimationDetail", frame, new Vector2(0.5f, 0.5f), new Vector2(-40f, 0f), new Vector2(460f, 540f));
-        var preview = skeletonRect.SceneObject.AddComponent<SkeletonGraphic>();
-        preview.SkeletonData = content.Fighter;
-        preview.Pivot = new Vector2(0.5f, 0.06f);
-        preview.ViewHeight = 2.1f;
-        preview.AnimationState.SetAnimation(0, FighterSkeletonNames.Idle + FighterSkeletonNames.Fists, true);
-        shop.skeletonAnimationDetail = preview;
-
-        // Pet previews: child k shows pet k; child 0, no pet, shows nothing.
-        var pets = Ui.Rect(engine, "parentPet", frame, new Vector2(1f, 0f), new Vector2(-95f, 110f), new Vector2(150f, 150f)).Transform;
-        Ui.Rect(engine, "Pet0", pets, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f), active: false);
-        for (var k = 1; k < content.DataShop.dataShopPet.Length; k++)
-        {
-            var look = PetLook(content, content.DataShop.dataShopPet[k].sprIconPet);
-            var image = Ui.Image(engine, "Pet" + k.ToString(CultureInfo.InvariantCulture), pets, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f), look);
-            image.PreserveAspect = true;
-            image.SceneObject.SetActive(false);
-        }
-
-        shop.parentPet = pets;
-    }
-
-    // The follower's own drawing when there is one ("shop/pet/cat" follows as "pet/cat"), else the tile's picture.
-    private static Sprite? PetLook(GameContent content, Sprite? tilePicture)
-    {
-        if (tilePicture is null)
-        {
-            return tilePicture;
-        }
-
-        const string tilePrefix = "shop/";
-        var name = tilePicture.Name.StartsWith(tilePrefix, StringComparison.Ordinal) ? tilePicture.Name[tilePrefix.Length..] : tilePicture.Name;
-        return content.Drawings.TryGet(name, out var look) ? look : tilePicture;
-    }
+    private static void BuildPreview(Engine engine, Transform window, GameContent content, MenuSprites menu, ShopManager shop) =>
+        shop.preview = FighterPreviewBuilder.Build(engine, "Preview", window, new Vector2(0f, 1f), new Vector2(330f, -470f), 1f, content, menu);
 
     private static void BuildButtons(Engine engine, Transform window, GameContent content, MenuSprites menu, ShopManager shop)
     {
