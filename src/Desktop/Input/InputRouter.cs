@@ -63,8 +63,14 @@ public sealed class InputRouter
             controls.Controls?.PointerUsed();
         }
 
-        var menuTakes = menuKeys.Update(input, Navigator, controls);
+        var game = controls.Controls;
+        Mapper.SecondPlayerPlays = game?.SecondPlayerPlays ?? false;
+        var menuTakes = menuKeys.Update(input, Navigator, controls, Mapper.SecondPlayerPlays ? Mapper.Bindings : null);
         Mapper.Update(input, Ui.FocusedField is not null, controls, padTaken: menuTakes);
+        if (Mapper.SecondPlayerJumped)
+        {
+            game?.SecondPlayerJumped();
+        }
     }
 
     private static bool PointerUsed(InputState input)

@@ -22,8 +22,11 @@ public sealed class MenuKeys
     private int stickWasX;
     private int stickWasY;
 
-    /// <summary>Reads this frame's input; true when the menu takes the keys and the pad this frame.</summary>
-    public bool Update(InputState input, FocusNavigator navigator, UiButtonControls controls)
+    /// <summary>
+    /// Reads this frame's input; true when the menu takes the keys and the pad this frame. While a second
+    /// player plays, <paramref name="secondPlayers"/> holds their keys, which are theirs and not the menu's.
+    /// </summary>
+    public bool Update(InputState input, FocusNavigator navigator, UiButtonControls controls, ControlBindings? secondPlayers = null)
     {
         for (var i = 0; i < input.Events.Count; i++)
         {
@@ -45,7 +48,8 @@ public sealed class MenuKeys
         for (var i = 0; i < input.Events.Count; i++)
         {
             var e = input.Events[i];
-            if (e.Kind is not (InputEvent.EventKind.KeyDown or InputEvent.EventKind.KeyRepeat) || (e.Mods & (KeyMods.Control | KeyMods.Alt | KeyMods.Super)) != 0)
+            if (e.Kind is not (InputEvent.EventKind.KeyDown or InputEvent.EventKind.KeyRepeat) || (e.Mods & (KeyMods.Control | KeyMods.Alt | KeyMods.Super)) != 0
+                || secondPlayers?.IsSecondPlayersKey(e.Key) == true)
             {
                 continue;
             }
