@@ -88,6 +88,30 @@ public sealed class MenuNavigationTests
         Assert.Equal("Day1", Focused);
     }
 
+    [Theory]
+    [InlineData(false, 0.05f, "Day2")]
+    [InlineData(false, 0.6f, "Day4")]
+    [InlineData(true, 0.6f, "Day4")]
+    [InlineData(true, 0.95f, "Day7")]
+    public void AHeldPadDirectionRepeatsAfterAMomentAndATapMovesOnce(bool stick, float seconds, string focused)
+    {
+        if (stick)
+        {
+            input.StickX = 1f;
+        }
+        else
+        {
+            input.SetPad(PadButton.DpadRight, true);
+        }
+
+        Step(seconds);
+        input.StickX = 0f;
+        input.SetPad(PadButton.DpadRight, false);
+        Step(0.5f);
+
+        Assert.Equal(focused, Focused);
+    }
+
     // The topmost open window, by the names the game gives them.
     private string TopWindow()
     {
@@ -155,7 +179,7 @@ public sealed class MenuNavigationTests
 
     private void Frame()
     {
-        router.Route(input, WindowSize);
+        router.Route(input, WindowSize, 1f / 60f);
         input.BeginFrame();
         engine.Frame(1f / 60f);
     }

@@ -37,8 +37,11 @@ public sealed class InputRouter
 
     private FocusNavigator Navigator => engine.GetSystem<FocusNavigator>();
 
-    /// <summary>Routes <paramref name="input"/>, this frame's devices with any script laid over them.</summary>
-    public void Route(InputState input, Vector2 windowSize)
+    /// <summary>
+    /// Routes <paramref name="input"/>, this frame's devices with any script laid over them;
+    /// <paramref name="seconds"/> of real time since the last frame times a held pad direction's repeats.
+    /// </summary>
+    public void Route(InputState input, Vector2 windowSize, float seconds = 0f)
     {
         if (input.Focused != focused)
         {
@@ -63,7 +66,7 @@ public sealed class InputRouter
             controls.Controls?.PointerUsed();
         }
 
-        var menuTakes = menuKeys.Update(input, Navigator, controls);
+        var menuTakes = menuKeys.Update(input, Navigator, controls, seconds);
         Mapper.Update(input, Ui.FocusedField is not null, controls, padTaken: menuTakes);
     }
 

@@ -8,7 +8,8 @@ namespace Ledgefall.Desktop.Input;
 /// <summary>
 /// Menus without a mouse: while a window or menu is on screen and no battle control can be pressed, the
 /// arrows or WASD and the d-pad or stick move the focus, Enter, Space or the pad's South press the
-/// focused button, and Escape, the pad's East or Start go back (the game's pause intent). The keys are
+/// focused button, and Escape, the pad's East or Start go back (the game's pause intent). A held d-pad or
+/// stick direction repeats like a held key (the keys repeat at the system's own rate). The keys are
 /// then the menu's alone; a battle gets them again once the menu is gone and they were let go. A moving
 /// pointer hides the focus ring. Runs in the input phase, before the engine's frame.
 /// </summary>
@@ -16,14 +17,22 @@ public sealed class MenuKeys
 {
     private const float StickPress = ControlMapper.StickPress;
 
-    private static readonly PadButton[] PadPresses = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight, PadButton.South, PadButton.East, PadButton.Start];
+    private static readonly PadButton[] PadPresses = [PadButton.South, PadButton.East, PadButton.Start];
+
+    // Up, down, left, right: the d-pad button of each and the way the focus moves.
+    private static readonly PadButton[] PadDirections = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight];
+    private static readonly Vector2[] Moves = [new(0f, -1f), new(0f, 1f), new(-1f, 0f), new(1f, 0f)];
 
     private readonly bool[] padWas = new bool[PadPresses.Length];
+    private readonly HeldRepeat[] held = [new(), new(), new(), new()];
     private int stickWasX;
     private int stickWasY;
 
-    /// <summary>Reads this frame's input; true when the menu takes the keys and the pad this frame.</summary>
-    public bool Update(InputState input, FocusNavigator navigator, UiButtonControls controls)
+    /// <summary>
+    /// Reads this frame's input, <paramref name="seconds"/> of real time after the last frame's; true when the
+    /// menu takes the keys and the pad this frame.
+    /// </summary>
+    public bool Update(InputState input, FocusNavigator navigator, UiButtonControls controls, float seconds)
     {
         for (var i = 0; i < input.Events.Count; i++)
         {
@@ -74,6 +83,15 @@ public sealed class MenuKeys
             }
         }
 
+        ReadStick(input);
+        for (var i = 0; i < PadDirections.Length; i++)
+        {
+            if (held[i].Update(PadHeld(input, i), seconds))
+            {
+                navigator.Move(Moves[i]);
+            }
+        }
+
         for (var i = 0; i < PadPresses.Length; i++)
         {
             var down = input.IsPadDown(PadPresses[i]);
@@ -85,45 +103,18 @@ public sealed class MenuKeys
             padWas[i] = down;
         }
 
-        var stickX = Lean(input.StickX, stickWasX);
-        var stickY = Lean(input.StickY, stickWasY);
-        if (stickX != 0 && stickX != stickWasX)
-        {
-            navigator.Move(new Vector2(stickX, 0f));
-        }
-
-        if (stickY != 0 && stickY != stickWasY)
-        {
-            navigator.Move(new Vector2(0f, stickY));
-        }
-
-        stickWasX = stickX;
-        stickWasY = stickY;
         return true;
     }
 
     private static void Pad(PadButton button, FocusNavigator navigator, UiButtonControls controls)
     {
-        switch (button)
+        if (button == PadButton.South)
         {
-            case PadButton.DpadUp:
-                navigator.Move(new Vector2(0f, -1f));
-                break;
-            case PadButton.DpadDown:
-                navigator.Move(new Vector2(0f, 1f));
-                break;
-            case PadButton.DpadLeft:
-                navigator.Move(new Vector2(-1f, 0f));
-                break;
-            case PadButton.DpadRight:
-                navigator.Move(new Vector2(1f, 0f));
-                break;
-            case PadButton.South:
-                navigator.Press();
-                break;
-            default:
-                Back(navigator, controls);
-                break;
+            navigator.Press();
+        }
+        else
+        {
+            Back(navigator, controls);
         }
     }
 
@@ -149,7 +140,24 @@ public sealed class MenuKeys
             padWas[i] = input.IsPadDown(PadPresses[i]);
         }
 
+        ReadStick(input);
+        for (var i = 0; i < PadDirections.Length; i++)
+        {
+            held[i].Ignore(PadHeld(input, i));
+        }
+    }
+
+    private void ReadStick(InputState input)
+    {
         stickWasX = Lean(input.StickX, stickWasX);
         stickWasY = Lean(input.StickY, stickWasY);
+    }
+
+    // Direction i held on the d-pad or by the stick leaning that way.
+    private bool PadHeld(InputState input, int i)
+    {
+        var stick = i < 2 ? stickWasY : stickWasX;
+        var lean = (i & 1) == 0 ? -1 : 1;
+        return input.IsPadDown(PadDirections[i]) || stick == lean;
     }
 }
