@@ -2,6 +2,7 @@ using System.Numerics;
 using Ledgefall.Desktop.Input;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Game.Fighter;
 using Ledgefall.Game.Menus;
 using Ledgefall.Game.Profile;
 using Ledgefall.Host;
@@ -152,6 +153,132 @@ public sealed class BattleInputTests
         Assert.Equal(1f, graphic.Alpha);
     }
 
+    // The first player on D/W or the first pad, the second on the arrows or the second pad.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(2, true)]
+    public void InAVersusBattleEachPlayersKeysOrPadRunAndJumpTheirOwnFighterAlone(int player, bool gamepad)
+    {
+        StartVersus();
+        var mover = FighterOf(player);
+        var other = FighterOf(3 - player);
+        Step(0.5f);
+        var otherAt = other.Transform.Position;
+        var moverAt = mover.Transform.Position;
+        var toLeft = moverAt.X > 0f;
+
+        Hold(player, gamepad, toLeft ? GameControl.MoveLeft : GameControl.MoveRight, down: true);
+        Step(0.4f);
+        Hold(player, gamepad, toLeft ? GameControl.MoveLeft : GameControl.MoveRight, down: false);
+        Assert.True(MathF.Abs(mover.Transform.Position.X - moverAt.X) > 0.5f, $"player {player} did not run");
+
+        var groundY = mover.Transform.Position.Y;
+        Hold(player, gamepad, GameControl.Jump, down: true);
+        Step(0.2f);
+        Hold(player, gamepad, GameControl.Jump, down: false);
+        Assert.True(mover.Transform.Position.Y > groundY + 0.2f, $"player {player} did not jump");
+
+        Assert.Equal(otherAt.X, other.Transform.Position.X, 0.01f);
+        Assert.Equal(otherAt.Y, other.Transform.Position.Y, 0.01f);
+    }
+
+    // Escape, the first pad's Start and the second pad's Start each pause and resume; QUIT BATTLE then ends versus.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void EitherPlayersPauseStopsAVersusBattleAndQuitGoesHomeOutOfVersus(int device)
+    {
+        StartVersus();
+
+        PressPause(device);
+        Assert.True(Pause.IsOpen);
+        Assert.Equal(0f, engine.Time.TimeScale);
+        PressPause(device);
+        Assert.False(Pause.IsOpen);
+        Assert.Equal(1f, engine.Time.TimeScale);
+
+        PressPause(device);
+        Click(engine.Find("btnQuitBattle")!);
+        Step(1f);
+
+        Assert.True(engine.Find("PanelHome")!.ActiveInHierarchy);
+        Assert.Null(Director.versus);
+        Assert.False(Controls.SecondPlayerPlays);
+    }
+
+    [Fact]
+    public void Player2sJumpIsSeenByTheGameForOneFrameFromTheKeysOrTheSecondPad()
+    {
+        Frame();
+        Assert.False(Controls.Player2PressedJump);
+
+        input.SetKey(KeyboardKey.Up, true);
+        Frame();
+        Assert.True(Controls.Player2PressedJump);
+        Frame();
+        Assert.False(Controls.Player2PressedJump);
+        input.SetKey(KeyboardKey.Up, false);
+
+        input.SetPad(1, PadButton.South, true);
+        Frame();
+        Assert.True(Controls.Player2PressedJump);
+        input.SetPad(1, PadButton.South, false);
+        Frame();
+        Assert.False(Controls.Player2PressedJump);
+    }
+
+    private GameManager Director => engine.FindObjectOfType<GameManager>()!;
+
+    private CharacterManager FighterOf(int player) => engine.FindObjectOfType<PlayerManager>()!.ControlsOf(player)!.characterManager;
+
+    // From the battle the fixture starts: out through the pause menu, then into a versus battle on the first map.
+    private void StartVersus()
+    {
+        PressPause(gamepad: false);
+        Click(engine.Find("btnQuitBattle")!);
+        Step(0.5f);
+        Director.StartVersus(new VersusSetup(1, 2, aiFighters: 0) { Map = 0 });
+        for (var i = 0; i < 600 && !Director.isGamePlay; i++)
+        {
+            Frame();
+        }
+
+        Assert.True(Director.isGamePlay);
+        Assert.True(Controls.SecondPlayerPlays);
+    }
+
+    private void Hold(int player, bool gamepad, GameControl control, bool down)
+    {
+        if (gamepad)
+        {
+            var button = control switch
+            {
+                GameControl.MoveLeft => PadButton.DpadLeft,
+                GameControl.MoveRight => PadButton.DpadRight,
+                _ => PadButton.South,
+            };
+            input.SetPad(player - 1, button, down);
+        }
+        else
+        {
+            var key = (player, control) switch
+            {
+                (1, GameControl.MoveLeft) => KeyboardKey.A,
+                (1, GameControl.MoveRight) => KeyboardKey.D,
+                (1, _) => KeyboardKey.W,
+                (_, GameControl.MoveLeft) => KeyboardKey.Left,
+                (_, GameControl.MoveRight) => KeyboardKey.Right,
+                _ => KeyboardKey.Up,
+            };
+            input.SetKey(key, down);
+        }
+
+        Frame();
+    }
+
     private void Jump(bool gamepad, bool down)
     {
         if (gamepad)
@@ -169,13 +296,16 @@ public sealed class BattleInputTests
     private (int Gold, int Level, int Progress) Snapshot() =>
         (store.GetInt(SettingsKeys.goldPlayer), store.GetInt(SettingsKeys.LevelPlayer), store.GetInt(SettingsKeys.ProcessNow));
 
-    private void PressPause(bool gamepad)
+    private void PressPause(bool gamepad) => PressPause(gamepad ? 1 : 0);
+
+    // 0 Escape, 1 the first pad's Start, 2 the second pad's.
+    private void PressPause(int device)
     {
-        if (gamepad)
+        if (device > 0)
         {
-            input.SetPad(PadButton.Start, true);
+            input.SetPad(device - 1, PadButton.Start, true);
             Frame();
-            input.SetPad(PadButton.Start, false);
+            input.SetPad(device - 1, PadButton.Start, false);
         }
         else
         {

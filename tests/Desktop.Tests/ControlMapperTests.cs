@@ -52,6 +52,91 @@ public sealed class ControlMapperTests
         Assert.Equal(press, Step());
     }
 
+    // While two play, the arrows, Right Ctrl and Numpad 0 are the second player's; the first keeps the rest.
+    [Theory]
+    [InlineData(KeyboardKey.A, "+MoveLeft")]
+    [InlineData(KeyboardKey.D, "+MoveRight")]
+    [InlineData(KeyboardKey.W, "+Jump")]
+    [InlineData(KeyboardKey.J, "+Attack")]
+    [InlineData(KeyboardKey.Enter, "+Attack")]
+    [InlineData(KeyboardKey.Escape, "+Settings")]
+    [InlineData(KeyboardKey.Left, "+Player2MoveLeft")]
+    [InlineData(KeyboardKey.Right, "+Player2MoveRight")]
+    [InlineData(KeyboardKey.Up, "+Player2Jump")]
+    [InlineData(KeyboardKey.RightControl, "+Player2Attack")]
+    [InlineData(KeyboardKey.Kp0, "+Player2Attack")]
+    public void WhileTwoPlayEachKeyReachesOnePlayerOnly(KeyboardKey key, string press)
+    {
+        mapper.SecondPlayerPlays = true;
+        input.SetKey(key, true);
+        Assert.Equal(press, Step());
+    }
+
+    // The first pad is always the first player's; the second is the second player's while two play, and nobody's otherwise.
+    [Theory]
+    [InlineData(0, PadButton.South, false, "+Jump")]
+    [InlineData(0, PadButton.South, true, "+Jump")]
+    [InlineData(0, PadButton.Start, true, "+Settings")]
+    [InlineData(1, PadButton.South, true, "+Player2Jump")]
+    [InlineData(1, PadButton.DpadLeft, true, "+Player2MoveLeft")]
+    [InlineData(1, PadButton.West, true, "+Player2Attack")]
+    [InlineData(1, PadButton.Start, true, "+Player2Settings")]
+    [InlineData(1, PadButton.South, false, "")]
+    [InlineData(1, PadButton.Start, false, "")]
+    public void EachPadReachesItsOwnPlayer(int pad, PadButton button, bool twoPlay, string press)
+    {
+        mapper.SecondPlayerPlays = twoPlay;
+        input.SetPad(pad, button, true);
+        Assert.Equal(press, Step());
+    }
+
+    [Fact]
+    public void BothPlayersHoldTheirDirectionsAtOnceAndTheSecondPlayersKeysGoBackWhenTheyLeave()
+    {
+        mapper.SecondPlayerPlays = true;
+        input.SetKey(KeyboardKey.A, true);
+        input.SecondStickX = 0.8f;
+        Assert.Equal("+MoveLeft +Player2MoveRight", Step());
+        input.SetKey(KeyboardKey.Left, true);
+        Assert.Equal("-Player2MoveRight +Player2MoveLeft", Step());
+        input.SecondStickX = 0f;
+        Assert.Equal("", Step());
+
+        // The first player's Left arrow takes over from A without a stop in between.
+        mapper.SecondPlayerPlays = false;
+        input.SetKey(KeyboardKey.A, false);
+        Assert.Equal("-Player2MoveLeft", Step());
+        Assert.True(mapper.IsPressed(ControlAction.MoveLeft));
+
+        // A key held from before does not act for the second player until it is let go.
+        mapper.SecondPlayerPlays = true;
+        Assert.Equal("-MoveLeft", Step());
+        input.SetKey(KeyboardKey.Left, false);
+        input.SetKey(KeyboardKey.Left, true);
+        Assert.Equal("+Player2MoveLeft", Step());
+    }
+
+    [Theory]
+    [InlineData(false, KeyboardKey.Up, -1, true)]
+    [InlineData(true, KeyboardKey.Up, -1, true)]
+    [InlineData(false, KeyboardKey.Null, 1, true)]
+    [InlineData(false, KeyboardKey.W, -1, false)]
+    [InlineData(false, KeyboardKey.Null, 0, false)]
+    public void ThePressOfPlayer2sJumpIsSeenOnceWhoeverItReaches(bool twoPlay, KeyboardKey key, int pad, bool jumped)
+    {
+        mapper.SecondPlayerPlays = twoPlay;
+        input.SetKey(key, true);
+        if (pad >= 0)
+        {
+            input.SetPad(pad, PadButton.South, true);
+        }
+
+        Step();
+        Assert.Equal(jumped, mapper.SecondPlayerJumped);
+        Step();
+        Assert.False(mapper.SecondPlayerJumped);
+    }
+
     [Fact]
     public void TheStickMovesWithHysteresis()
     {

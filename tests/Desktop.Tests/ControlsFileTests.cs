@@ -59,6 +59,10 @@ public sealed class ControlsFileTests : IDisposable
         Assert.Equal(PadButton.North, b[ControlAction.Jump].Gamepad);
         Assert.Equal(PadButton.None, b[ControlAction.Attack].Gamepad);
         Assert.Equal([KeyboardKey.D], b[ControlAction.MoveRight].Primary);
+
+        // A file from before the second player keeps player 2's defaults too.
+        Assert.Equal([KeyboardKey.Up], b[ControlAction.Player2Jump].Primary);
+        Assert.Equal(PadButton.Start, b[ControlAction.Player2Settings].Gamepad);
     }
 
     [Theory]

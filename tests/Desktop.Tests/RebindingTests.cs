@@ -18,23 +18,31 @@ public sealed class RebindingTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    // A key or button clashes only with the same player's other actions; the two players may share one.
     [Theory]
-    [InlineData(BindingSlot.Primary, KeyboardKey.L, PadButton.None, "L", "Jump: L")]
-    [InlineData(BindingSlot.Secondary, KeyboardKey.Kp8, PadButton.None, "Kp8", "Jump: Kp8")]
-    [InlineData(BindingSlot.Gamepad, KeyboardKey.Null, PadButton.North, "North", "Jump: pad North")]
-    [InlineData(BindingSlot.Primary, KeyboardKey.J, PadButton.None, "W, Space", "J is already Attack: not changed")]
-    [InlineData(BindingSlot.Gamepad, KeyboardKey.Null, PadButton.West, "South", "pad West is already Attack: not changed")]
-    [InlineData(BindingSlot.Primary, KeyboardKey.F11, PadButton.None, "W, Space", "F11 belongs to the window: not changed")]
-    [InlineData(BindingSlot.Primary, KeyboardKey.Escape, PadButton.None, "W, Space", "Not changed")]
-    public void TheNextPressBindsOrIsRefusedAndTheFileHoldsWhatIsInForce(BindingSlot slot, KeyboardKey key, PadButton pad, string shown, string line)
+    [InlineData(ControlAction.Jump, BindingSlot.Primary, KeyboardKey.L, PadButton.None, "L", "Jump: L")]
+    [InlineData(ControlAction.Jump, BindingSlot.Secondary, KeyboardKey.Kp8, PadButton.None, "Kp8", "Jump: Kp8")]
+    [InlineData(ControlAction.Jump, BindingSlot.Gamepad, KeyboardKey.Null, PadButton.North, "North", "Jump: pad North")]
+    [InlineData(ControlAction.Jump, BindingSlot.Primary, KeyboardKey.J, PadButton.None, "W, Space", "J is already Attack: not changed")]
+    [InlineData(ControlAction.Jump, BindingSlot.Gamepad, KeyboardKey.Null, PadButton.West, "South", "pad West is already Attack: not changed")]
+    [InlineData(ControlAction.Jump, BindingSlot.Primary, KeyboardKey.F11, PadButton.None, "W, Space", "F11 belongs to the window: not changed")]
+    [InlineData(ControlAction.Jump, BindingSlot.Primary, KeyboardKey.Escape, PadButton.None, "W, Space", "Not changed")]
+    [InlineData(ControlAction.Jump, BindingSlot.Secondary, KeyboardKey.Kp0, PadButton.None, "Kp0", "Jump: Kp0 (player 2's while two play)")]
+    [InlineData(ControlAction.Player2Jump, BindingSlot.Primary, KeyboardKey.Kp8, PadButton.None, "Kp8", "Player 2 jump: Kp8")]
+    [InlineData(ControlAction.Player2Jump, BindingSlot.Primary, KeyboardKey.W, PadButton.None, "W", "Player 2 jump: W (player 1's when alone)")]
+    [InlineData(ControlAction.Player2Jump, BindingSlot.Primary, KeyboardKey.Left, PadButton.None, "Up", "Left is already Player 2 move left: not changed")]
+    [InlineData(ControlAction.Player2Jump, BindingSlot.Gamepad, KeyboardKey.Null, PadButton.West, "South", "pad West is already Player 2 attack: not changed")]
+    [InlineData(ControlAction.Player2Jump, BindingSlot.Gamepad, KeyboardKey.Null, PadButton.North, "North", "Player 2 jump: pad North")]
+    public void TheNextPressBindsOrIsRefusedAndTheFileHoldsWhatIsInForce(ControlAction action, BindingSlot slot, KeyboardKey key, PadButton pad, string shown, string line)
     {
         var options = new DesktopWindowOptions(rebinder);
-        options.BeginRebind((int)ControlAction.Jump, (int)slot);
+        options.BeginRebind((int)action, (int)slot);
         Assert.True(options.IsRebinding);
 
         if (pad != PadButton.None)
         {
-            input.SetPad(pad, true);
+            // Player 2's buttons come from the second pad, or from the only pad there is.
+            input.SetPad(ControlBindings.PlayerOf(action) - 1, pad, true);
         }
         else
         {
@@ -45,7 +53,7 @@ public sealed class RebindingTests : IDisposable
 
         Assert.False(options.IsRebinding);
         Assert.Equal(line, options.RebindLine);
-        Assert.Equal(shown, options.BindingText((int)ControlAction.Jump, (int)slot));
+        Assert.Equal(shown, options.BindingText((int)action, (int)slot));
         var changed = !line.EndsWith("not changed", StringComparison.OrdinalIgnoreCase);
         Assert.Equal(changed, File.Exists(FilePath));
         if (changed)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ledgefall.Game.Menus;
 using Ledgefall.Host.Replay;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.UI;
@@ -21,6 +22,8 @@ public sealed class SessionTapeTests
         tape.Events.Add(new TapeEvent(303, new UiInputEvent(UiInputEvent.EventKind.Key, 0, default, 0f, 0, UiKey.Backspace), null));
         tape.Events.Add(new TapeEvent(304, null, null, false));
         tape.Events.Add(new TapeEvent(350, null, null, true));
+        tape.Events.Add(new TapeEvent(351, null, null, SecondPlayer: new SecondPlayerEvent(GameControl.Jump, true)));
+        tape.Events.Add(new TapeEvent(351, null, null, SecondPlayer: new SecondPlayerEvent(GameControl.MoveLeft, false)));
         var text = new StringWriter();
         tape.Write(text);
 
@@ -45,6 +48,10 @@ public sealed class SessionTapeTests
     [InlineData(Header + "frame 10 key 3\nframes 20\n", 5)]
     [InlineData(Header + "frame 10 size 0 720\nframes 20\n", 5)]
     [InlineData(Header + "frame 10 focus 2\nframes 20\n", 5)]
+    [InlineData(Header + "frame 10 player2 press Pause\nframes 20\n", 5)]
+    [InlineData(Header + "frame 10 player2 press 2\nframes 20\n", 5)]
+    [InlineData(Header + "frame 10 player2 hold Jump\nframes 20\n", 5)]
+    [InlineData(Header + "frame 10 player2 press jump\nframes 20\n", 5)]
     [InlineData(Header + "frame 10 up 0 1 2\nframe 9 up 0 1 2\nframes 20\n", 6)]
     [InlineData(Header + "frame 10 up 0 1 2\nframes 5\n", 6)]
     [InlineData(Header + "frames 99999999999\n", 5)]

@@ -18,7 +18,8 @@ public sealed class DesktopWindowOptions : IDesktopOptions
         var names = new List<string>();
         foreach (var action in ControlBindings.Actions)
         {
-            names.Add(Words(action.ToString()));
+            // The panel shows one player's rows at a time, under the player's name.
+            names.Add(Words(ControlBindings.Actions[(int)action % ControlBindings.ActionsPerPlayer].ToString()));
         }
 
         ActionNames = names;
@@ -109,14 +110,14 @@ public sealed class DesktopWindowOptions : IDesktopOptions
         return lines;
     }
 
-    /// <summary>"MoveLeft" reads "Move left".</summary>
+    /// <summary>"MoveLeft" reads "Move left", "Player2Jump" "Player 2 jump".</summary>
     public static string Words(string name)
     {
         var words = new StringBuilder();
         for (var i = 0; i < name.Length; i++)
         {
             var c = name[i];
-            if (i > 0 && char.IsUpper(c))
+            if (i > 0 && (char.IsUpper(c) || (char.IsDigit(c) && !char.IsDigit(name[i - 1]))))
             {
                 words.Append(' ').Append(char.ToLowerInvariant(c));
             }

@@ -66,8 +66,14 @@ public sealed class InputRouter
             controls.Controls?.PointerUsed();
         }
 
-        var menuTakes = menuKeys.Update(input, Navigator, controls, seconds);
+        var game = controls.Controls;
+        Mapper.SecondPlayerPlays = game?.SecondPlayerPlays ?? false;
+        var menuTakes = menuKeys.Update(input, Navigator, controls, seconds, Mapper.SecondPlayerPlays ? Mapper.Bindings : null);
         Mapper.Update(input, Ui.FocusedField is not null, controls, padTaken: menuTakes);
+        if (Mapper.SecondPlayerJumped)
+        {
+            game?.SecondPlayerJumped();
+        }
     }
 
     private static bool PointerUsed(InputState input)

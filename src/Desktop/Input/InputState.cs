@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Ledgefall.Desktop.Input;
 
 /// <summary>
-/// What the devices say: the keys, pointers and gamepad buttons held now, and this frame's
+/// What the devices say: the keys, pointers and the two gamepads' buttons held now, and this frame's
 /// <see cref="Events"/> in the order they happened. Filled at the start of the frame (from raylib, with
 /// a script's events added), then handed to the window's own keys, the controls and the UI. Changing a
 /// key or a pointer records the event; the held state carries over from frame to frame.
@@ -17,7 +17,10 @@ public sealed class InputState
     private static readonly int PadSlots = Enum.GetValues<PadButton>().Length;
 
     private readonly bool[] keys = new bool[KeySlots];
-    private readonly bool[] pad = new bool[PadSlots];
+    /// <summary>The gamepads read: the first one connected is the first player's, the next the second player's.</summary>
+    public const int Pads = 2;
+
+    private readonly bool[] pad = new bool[Pads * PadSlots];
 
     /// <summary>This frame's key, character and pointer events, oldest first.</summary>
     public List<InputEvent> Events { get; } = new(32);
@@ -30,6 +33,9 @@ public sealed class InputState
 
     /// <summary>The first gamepad's left stick, -1 (left) to 1 (right); 0 without a gamepad.</summary>
     public float StickX { get; set; }
+
+    /// <summary>The second gamepad's left stick, -1 (left) to 1 (right); 0 without a second gamepad.</summary>
+    public float SecondStickX { get; set; }
 
     /// <summary>The left stick's lean down, -1 (up) to 1 (down).</summary>
     public float StickY { get; set; }
@@ -60,9 +66,21 @@ public sealed class InputState
     public void Type(int codepoint) =>
         Events.Add(new InputEvent(InputEvent.EventKind.Character, KeyboardKey.Null, Mods, codepoint, 0, default));
 
-    public bool IsPadDown(PadButton button) => button != PadButton.None && pad[(int)button];
+    /// <summary>True while the first gamepad holds <paramref name="button"/>.</summary>
+    public bool IsPadDown(PadButton button) => IsPadDown(0, button);
 
-    public void SetPad(PadButton button, bool down) => pad[(int)button] = down;
+    /// <summary>True while gamepad <paramref name="index"/> (0 or 1) holds <paramref name="button"/>.</summary>
+    public bool IsPadDown(int index, PadButton button) => button != PadButton.None && (uint)index < Pads && pad[(index * PadSlots) + (int)button];
+
+    public void SetPad(PadButton button, bool down) => SetPad(0, button, down);
+
+    public void SetPad(int index, PadButton button, bool down)
+    {
+        if ((uint)index < Pads)
+        {
+            pad[(index * PadSlots) + (int)button] = down;
+        }
+    }
 
     /// <summary>The modifier keys held now.</summary>
     public KeyMods Mods =>

@@ -30,9 +30,10 @@ public sealed class MenuKeys
 
     /// <summary>
     /// Reads this frame's input, <paramref name="seconds"/> of real time after the last frame's; true when the
-    /// menu takes the keys and the pad this frame.
+    /// menu takes the keys and the pad this frame. While a second player plays, <paramref name="secondPlayers"/>
+    /// holds their keys, which are theirs and not the menu's.
     /// </summary>
-    public bool Update(InputState input, FocusNavigator navigator, UiButtonControls controls, float seconds)
+    public bool Update(InputState input, FocusNavigator navigator, UiButtonControls controls, float seconds, ControlBindings? secondPlayers = null)
     {
         for (var i = 0; i < input.Events.Count; i++)
         {
@@ -54,7 +55,8 @@ public sealed class MenuKeys
         for (var i = 0; i < input.Events.Count; i++)
         {
             var e = input.Events[i];
-            if (e.Kind is not (InputEvent.EventKind.KeyDown or InputEvent.EventKind.KeyRepeat) || (e.Mods & (KeyMods.Control | KeyMods.Alt | KeyMods.Super)) != 0)
+            if (e.Kind is not (InputEvent.EventKind.KeyDown or InputEvent.EventKind.KeyRepeat) || (e.Mods & (KeyMods.Control | KeyMods.Alt | KeyMods.Super)) != 0
+                || secondPlayers?.IsSecondPlayersKey(e.Key) == true)
             {
                 continue;
             }

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Ledgefall.Desktop.Input;
 
 /// <summary>
-/// Reads raylib's keyboard, mouse, touch and first gamepad into an <see cref="InputState"/> at the start
+/// Reads raylib's keyboard, mouse, touch and first two gamepads into an <see cref="InputState"/> at the start
 /// of each frame. Keys, characters and mouse buttons come as the events they were (through
 /// <see cref="TapQueue.Window"/>, once <see cref="UseEvents"/> succeeds); without the tap, and for touch
 /// points and the gamepad always, the devices are sampled and their changes recorded.
@@ -164,16 +164,23 @@ public sealed class RaylibInputReader
         return false;
     }
 
+    // The pads connected, in raylib's order, fill the first and the second place: a lone pad is always
+    // the first player's, whichever socket it went into.
     private static void ReadGamepad(InputState input)
     {
-        foreach (var (ours, _) in PadButtons)
+        for (var index = 0; index < InputState.Pads; index++)
         {
-            input.SetPad(ours, false);
+            foreach (var (ours, _) in PadButtons)
+            {
+                input.SetPad(index, ours, false);
+            }
         }
 
         input.StickX = 0f;
         input.StickY = 0f;
-        for (var pad = 0; pad < 4; pad++)
+        input.SecondStickX = 0f;
+        var found = 0;
+        for (var pad = 0; pad < 4 && found < InputState.Pads; pad++)
         {
             if (!Raylib.IsGamepadAvailable(pad))
             {
@@ -182,12 +189,21 @@ public sealed class RaylibInputReader
 
             foreach (var (ours, theirs) in PadButtons)
             {
-                input.SetPad(ours, Raylib.IsGamepadButtonDown(pad, theirs));
+                input.SetPad(found, ours, Raylib.IsGamepadButtonDown(pad, theirs));
             }
 
-            input.StickX = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
-            input.StickY = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
-            return;
+            var x = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+            if (found == 0)
+            {
+                input.StickX = x;
+                input.StickY = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
+            }
+            else
+            {
+                input.SecondStickX = x;
+            }
+
+            found++;
         }
     }
 

@@ -5,9 +5,10 @@ namespace Ledgefall.Desktop.Input;
 
 /// <summary>
 /// Rebinding in the game: after <see cref="Begin"/> the next key (for a key slot) or pad button (for
-/// the pad slot) becomes the binding, saved to the controls file at once; Escape cancels. A key or
-/// button another action uses, or one the window keeps, is refused with a line that says why. While it
-/// waits, the frame's input is its alone. Main thread, in the input phase.
+/// the pad slot, on either pad) becomes the binding, saved to the controls file at once; Escape cancels.
+/// A key or button another action of the same player uses, or one the window keeps, is refused with a
+/// line that says why. The two players may share a key: while both play it is the second player's, and
+/// the line says so. While it waits, the frame's input is its alone. Main thread, in the input phase.
 /// </summary>
 public sealed class Rebinder
 {
@@ -81,7 +82,7 @@ public sealed class Rebinder
 
         foreach (var button in Enum.GetValues<PadButton>())
         {
-            var down = input.IsPadDown(button);
+            var down = AnyPadDown(input, button);
             if (down && !padWas[(int)button] && Waiting is { Slot: BindingSlot.Gamepad } pad)
             {
                 BindPad(pad.Action, button);
@@ -111,7 +112,10 @@ public sealed class Rebinder
 
         var now = Bindings[action];
         var binding = slot == BindingSlot.Primary ? now with { Primary = [key] } : now with { Secondary = [key] };
-        Use(Bindings.With(action, binding), $"{DesktopWindowOptions.Words(action.ToString())}: {name}");
+        var bindings = Bindings.With(action, binding);
+        var player = ControlBindings.PlayerOf(action);
+        var shared = bindings.IsPlayersKey(3 - player, key) ? (player == 1 ? " (player 2's while two play)" : " (player 1's when alone)") : string.Empty;
+        Use(bindings, $"{DesktopWindowOptions.Words(action.ToString())}: {name}{shared}");
     }
 
     private void BindPad(ControlAction action, PadButton button)
@@ -138,11 +142,14 @@ public sealed class Rebinder
         Version++;
     }
 
+    // Either pad binds: player 2's buttons are set up as well from the only pad there is.
+    private static bool AnyPadDown(InputState input, PadButton button) => input.IsPadDown(0, button) || input.IsPadDown(1, button);
+
     private void RememberPad(InputState input)
     {
         foreach (var button in Enum.GetValues<PadButton>())
         {
-            padWas[(int)button] = input.IsPadDown(button);
+            padWas[(int)button] = AnyPadDown(input, button);
         }
     }
 }

@@ -30,6 +30,12 @@ public sealed class UiButtonControls : IControlTarget
     public void Press(ControlAction action)
     {
         Controls?.KeysUsed();
+        if (ReachesSecondFighter(action))
+        {
+            Controls?.PressSecond(ToGame(action));
+            return;
+        }
+
         var button = FindButton(action);
         if (button is null)
         {
@@ -50,6 +56,12 @@ public sealed class UiButtonControls : IControlTarget
 
     public void Release(ControlAction action)
     {
+        if (ReachesSecondFighter(action))
+        {
+            Controls?.ReleaseSecond(ToGame(action));
+            return;
+        }
+
         if (heldAt[(int)action] is { } at)
         {
             heldAt[(int)action] = null;
@@ -86,10 +98,14 @@ public sealed class UiButtonControls : IControlTarget
     /// <summary>The game's control each bindable action stands for.</summary>
     public static GameControl ToGame(ControlAction action) => action switch
     {
-        ControlAction.MoveLeft => GameControl.MoveLeft,
-        ControlAction.MoveRight => GameControl.MoveRight,
-        ControlAction.Jump => GameControl.Jump,
-        ControlAction.Attack => GameControl.Attack,
+        ControlAction.MoveLeft or ControlAction.Player2MoveLeft => GameControl.MoveLeft,
+        ControlAction.MoveRight or ControlAction.Player2MoveRight => GameControl.MoveRight,
+        ControlAction.Jump or ControlAction.Player2Jump => GameControl.Jump,
+        ControlAction.Attack or ControlAction.Player2Attack => GameControl.Attack,
         _ => GameControl.Pause,
     };
+
+    // Player 2 has no on-screen buttons of their own; their pause presses the same button as player 1's.
+    private static bool ReachesSecondFighter(ControlAction action) =>
+        ControlBindings.PlayerOf(action) == 2 && action != ControlAction.Player2Settings;
 }

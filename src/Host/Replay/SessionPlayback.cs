@@ -1,15 +1,17 @@
 using System.Numerics;
+using Ledgefall.Game.Menus;
 using Ledgefall.Platform.Camera;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Host.Replay;
 
-/// <summary>Plays a tape into an engine: before each frame, the window size, the focus changes and the input events taped for it.</summary>
+/// <summary>Plays a tape into an engine: before each frame, the window size, the focus changes and the input events (both players') taped for it.</summary>
 public sealed class SessionPlayback
 {
     private readonly Engine engine;
     private readonly UiSystem ui;
+    private readonly SecondPlayerInput secondPlayer;
     private int next;
 
     public SessionPlayback(Engine engine, SessionTape tape)
@@ -17,6 +19,7 @@ public sealed class SessionPlayback
         this.engine = engine;
         Tape = tape;
         ui = engine.GetSystem<UiSystem>();
+        secondPlayer = engine.GetSystem<SecondPlayerInput>();
         WindowSize = FirstWindowSize ?? new Vector2(1280f, 720f);
     }
 
@@ -63,6 +66,10 @@ public sealed class SessionPlayback
             else if (e.Focus is { } focused)
             {
                 engine.SetApplicationFocus(focused);
+            }
+            else if (e.SecondPlayer is { } second)
+            {
+                secondPlayer.Queue(second.Control, second.Pressed);
             }
             else
             {

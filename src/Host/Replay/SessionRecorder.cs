@@ -1,12 +1,13 @@
 using System.Numerics;
+using Ledgefall.Game.Menus;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Host.Replay;
 
 /// <summary>
-/// Tapes a session: every event the UI hears, with the frame it comes before, and each change of the window's
-/// size and focus (a lost focus pauses a battle, so a replay must lose it in the same frame).
+/// Tapes a session: every event the UI hears and every control player 2 presses or lets go of, with the frame it
+/// comes before, and each change of the window's size and focus (a lost focus pauses a battle, so a replay must lose it in the same frame).
 /// </summary>
 public sealed class SessionRecorder
 {
@@ -19,6 +20,8 @@ public sealed class SessionRecorder
         this.engine = engine;
         Tape = tape;
         engine.GetSystem<UiSystem>().Queued = e => Tape.Events.Add(new TapeEvent(engine.Time.FrameCount, e, null));
+        engine.GetSystem<SecondPlayerInput>().Queued = (control, pressed) =>
+            Tape.Events.Add(new TapeEvent(engine.Time.FrameCount, null, null, SecondPlayer: new SecondPlayerEvent(control, pressed)));
     }
 
     public SessionTape Tape { get; }

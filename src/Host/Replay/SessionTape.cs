@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Ledgefall.Game.Menus;
 using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Host.Replay;
@@ -17,11 +18,13 @@ namespace Ledgefall.Host.Replay;
 /// frame 120 size 1280 720
 /// frame 300 down 0 640.5 360
 /// frame 306 up 0 640.5 360
+/// frame 310 player2 press Jump
 /// frames 900
 /// hash 0123456789abcdef
 /// </code>
 /// Events: size W H, focus 0|1 (the window lost or won the focus), down/move/up POINTER X Y, cancel POINTER,
-/// scroll X Y NOTCHES, char CODEPOINT, key NAME.
+/// scroll X Y NOTCHES, char CODEPOINT, key NAME, and player 2's player2 press|release MoveLeft|MoveRight|Jump|Attack
+/// (on lines of their own, so a tape of one player reads as before).
 /// </summary>
 public sealed class SessionTape
 {
@@ -197,12 +200,16 @@ public sealed class SessionTape
             return "the frame goes back in time";
         }
 
-        const string Expected = "expected size W H, focus 0|1, down/move/up POINTER X Y, cancel POINTER, scroll X Y NOTCHES, char CODEPOINT or key NAME";
+        const string Expected = "expected size W H, focus 0|1, down/move/up POINTER X Y, cancel POINTER, scroll X Y NOTCHES, char CODEPOINT, key NAME or player2 press|release CONTROL";
         UiInputEvent? input = null;
         Vector2? size = null;
         bool? focus = null;
+        SecondPlayerEvent? second = null;
         switch (w[2])
         {
+            case "player2" when w.Length == 5 && w[3] is "press" or "release" && SecondPlayerControl(w[4], out var control):
+                second = new SecondPlayerEvent(control, w[3] == "press");
+                break;
             case "focus" when w.Length == 4 && w[3] is "0" or "1":
                 focus = w[3] == "1";
                 break;
@@ -234,9 +241,13 @@ public sealed class SessionTape
                 return Expected;
         }
 
-        e = new TapeEvent(frame, input, size, focus);
+        e = new TapeEvent(frame, input, size, focus, second);
         return null;
     }
+
+    /// <summary>One of player 2's four battle controls by its name; never a number, never the pause.</summary>
+    private static bool SecondPlayerControl(string name, out GameControl control) =>
+        Enum.TryParse(name, ignoreCase: false, out control) && control is >= GameControl.MoveLeft and < GameControl.Pause && !char.IsDigit(name[0]) && name[0] != '-';
 
     private static string Describe(TapeEvent e)
     {
@@ -248,6 +259,11 @@ public sealed class SessionTape
         if (e.Focus is { } focused)
         {
             return focused ? "focus 1" : "focus 0";
+        }
+
+        if (e.SecondPlayer is { } second)
+        {
+            return $"player2 {(second.Pressed ? "press" : "release")} {second.Control}";
         }
 
         var i = e.Input!.Value;
@@ -272,5 +288,8 @@ public sealed class SessionTape
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }
 
-/// <summary>One taped item: an input event, a new window size or a change of the window's focus, queued before frame <see cref="Frame"/>.</summary>
-public readonly record struct TapeEvent(long Frame, UiInputEvent? Input, Vector2? WindowSize, bool? Focus = null);
+/// <summary>One taped item: an input event, a new window size, a change of the window's focus or one of player 2's controls, queued before frame <see cref="Frame"/>.</summary>
+public readonly record struct TapeEvent(long Frame, UiInputEvent? Input, Vector2? WindowSize, bool? Focus = null, SecondPlayerEvent? SecondPlayer = null);
+
+/// <summary>Player 2 pressed or let go of one of their battle controls.</summary>
+public readonly record struct SecondPlayerEvent(GameControl Control, bool Pressed);

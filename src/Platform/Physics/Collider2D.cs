@@ -17,6 +17,7 @@ public abstract class Collider2D : Component
     private Vector2 offset;
     private float friction = 0.4f;
     private float bounciness;
+    private bool slipsOnWalls;
 
     /// <summary>A trigger reports overlaps (OnTriggerEnter2D/Exit) but does not push.</summary>
     public bool IsTrigger
@@ -49,6 +50,18 @@ public abstract class Collider2D : Component
             friction = value;
             MarkChanged();
         }
+    }
+
+    /// <summary>
+    /// When true, a contact of this collider with a steep surface (its normal nearer level than upright:
+    /// a wall, a ledge's side) carries no friction, so a body pushed into a wall slides down it rather than
+    /// hanging on its grip; floors and ceilings keep <see cref="Friction"/>. Read each step for every
+    /// touching contact (no allocation); either collider of a pair may ask for it.
+    /// </summary>
+    public bool SlipsOnWalls
+    {
+        get => slipsOnWalls;
+        set => slipsOnWalls = value;
     }
 
     /// <summary>Restitution of solid contacts: 0 does not bounce, 1 bounces back at full speed.</summary>

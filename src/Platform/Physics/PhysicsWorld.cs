@@ -346,9 +346,27 @@ public sealed class PhysicsWorld : EngineSystem
 
     private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
-        if (((Collider2D)contact.FixtureA.Tag).IsTrigger || ((Collider2D)contact.FixtureB.Tag).IsTrigger)
+        var a = (Collider2D)contact.FixtureA.Tag;
+        var b = (Collider2D)contact.FixtureB.Tag;
+        if (a.IsTrigger || b.IsTrigger)
         {
             contact.Enabled = false;
+            return;
+        }
+
+        if (a.SlipsOnWalls || b.SlipsOnWalls)
+        {
+            // A contact keeps the friction set here until set again, and one contact can turn from a wall
+            // into a floor (a body that climbs over a ledge's corner), so both ways are set every step.
+            contact.GetWorldManifold(out var normal, out _);
+            if (MathF.Abs(normal.Y) < MathF.Abs(normal.X))
+            {
+                contact.Friction = 0f;
+            }
+            else
+            {
+                contact.ResetFriction();
+            }
         }
     }
 

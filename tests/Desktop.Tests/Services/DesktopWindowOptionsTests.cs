@@ -11,6 +11,8 @@ public sealed class DesktopWindowOptionsTests
 
         Assert.Equal(ControlBindings.Actions.Count, lines.Count);
         Assert.Equal("Move left: A, Left, pad DpadLeft", lines[0]);
-        Assert.Equal("Settings: Escape, pad Start", lines[^1]);
+        Assert.Contains("Settings: Escape, pad Start", lines);
+        Assert.Equal("Player 2 attack: RightControl, Kp0, pad West", lines[^2]);
+        Assert.Equal("Player 2 settings: pad Start", lines[^1]);
     }
 }

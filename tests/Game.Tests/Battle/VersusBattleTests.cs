@@ -92,6 +92,34 @@ public sealed class VersusBattleTests
         Assert.Equal(other.str_Idle, other.StateNow);
     }
 
+    /// <summary>Player 2's keys come in through their own input: they act in the frame they were queued for, on player 2's fighter alone, and nowhere outside versus.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PlayersTwoInputReachesPlayer2sFighterAloneAndOnlyInVersus(bool versus)
+    {
+        var game = versus ? StartVersus(new VersusSetup(1, 2, aiFighters: 0) { Map = 0 }) : StartSinglePlayer();
+        game.HoldPilots();
+        var fighters = Fighters();
+        game.Step(0.5f);
+        var at = fighters.Select(f => f.Transform.Position).ToList();
+        var input = game.Engine.GetSystem<SecondPlayerInput>();
+        var heard = game.Engine.CreateObject("probe").AddComponent<JumpProbe>();
+        game.StepFrames();
+
+        input.Queue(fighters[1].Transform.Position.X > 0f ? GameControl.MoveLeft : GameControl.MoveRight, pressed: true);
+        input.Queue(GameControl.Jump, pressed: true);
+        game.StepFrames();
+        game.StepFrames();
+        Assert.Equal([false, true, false], heard.Jumps);
+        game.Step(0.4f);
+
+        var moved = fighters.Select((f, i) => Vector3.Distance(f.Transform.Position, at[i]) > 0.3f).ToArray();
+        Assert.Equal(versus, moved[1]);
+        Assert.False(moved[0], "player 1's fighter moved on player 2's keys");
+        Assert.Throws<ArgumentOutOfRangeException>(() => input.Queue(GameControl.Pause, pressed: true));
+    }
+
     [Theory]
     [InlineData(0, "2", VersusTexts.Player1Wins)]
     [InlineData(0, "1", VersusTexts.Player2Wins)]
@@ -244,6 +272,25 @@ public sealed class VersusBattleTests
         game.Step(0.5f);
         game.StepThroughIntro();
         return game;
+    }
+
+    private static GameHarness StartSinglePlayer()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(SettingsKeys.SaveDateDaily, DateText.Day(GameHarness.DefaultNow));
+        var game = new GameHarness(store: store);
+        game.StepFrames();
+        game.PressPlay();
+        game.StepThroughIntro();
+        return game;
+    }
+
+    /// <summary>Whether player 2's jump was pressed, as a behaviour's Update sees it in each frame.</summary>
+    private sealed class JumpProbe : Behaviour
+    {
+        public List<bool> Jumps { get; } = [];
+
+        public override void Update() => Jumps.Add(Engine.GetSystem<SecondPlayerInput>().Pressed(GameControl.Jump));
     }
 
     private static int LastMap() => GameHarness.Content.BattleMaps.Count - 1;

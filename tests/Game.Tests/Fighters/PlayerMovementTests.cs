@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Tests.Harness;
 
 namespace Ledgefall.Game.Tests.Fighters;
@@ -46,6 +47,35 @@ public sealed class PlayerMovementTests
 
         Assert.True(player.rbCharacter.Velocity.Y < -1f, $"falling at {player.rbCharacter.Velocity.Y} m/s");
         Assert.True(player.Transform.Position.Y < 5f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFighterPressingIntoAWallInTheAirSlidesDownIt(bool right)
+    {
+        var arena = FighterArena.Start(Apart);
+        var player = arena.Player;
+        var side = right ? 1f : -1f;
+
+        // Against the arena's wall, well above the floor, held toward the wall the whole time.
+        var wallFace = ArenaMap.HalfWidth * side;
+        FighterArena.Teleport(player, new Vector2(wallFace - (side * 0.35f), 5f));
+        if (right)
+        {
+            arena.Controls.MoveRight();
+        }
+        else
+        {
+            arena.Controls.MoveLeft();
+        }
+
+        arena.Game.Step(0.3f);
+        var pressed = player.Transform.Position;
+        arena.Game.Step(0.3f);
+
+        Assert.Equal(wallFace - (side * MapBuilder.FighterSize.X * 0.5f), pressed.X, 1);
+        Assert.True(player.Transform.Position.Y < pressed.Y - 0.5f, $"still at {player.Transform.Position.Y} m after {pressed.Y} m");
     }
 
     [Theory]

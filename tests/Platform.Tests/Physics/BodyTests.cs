@@ -50,6 +50,35 @@ public sealed class BodyTests
         Assert.InRange(collider.Bounds.Min.Y, ground.Bounds.Max.Y, ground.Bounds.Max.Y + 0.02f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACollidersSlipOnWallsTakesTheGripOffWallsAndLeavesItOnFloors(bool slips)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground(new Vector2(0f, -0.5f), new Vector2(20f, 1f));
+        scene.Ground(new Vector2(5.5f, 5f), new Vector2(1f, 10f), name: "Wall");
+        var body = scene.Body("Fighter", new Vector2(4.6f, 6f), PhysicsScene.Box(0.6f, 1.6f), gravityScale: 2f);
+        body.GetComponent<Collider2D>()!.SlipsOnWalls = slips;
+
+        // Pushed into the wall every step, as a held direction pushes a fighter.
+        for (var i = 0; i < 30; i++)
+        {
+            body.Velocity = body.Velocity with { X = 4f };
+            scene.Steps(1);
+        }
+
+        var fell = 6f - body.Transform.Position.Y;
+        Assert.True(slips ? fell > 2f : fell < 0.1f, $"fell {fell} m");
+
+        // Let go on the floor at a run, it slides to a stop the same way whether or not it slips on walls.
+        body.Transform.Position = new Vector3(0f, 0.8f, 0f);
+        body.Velocity = new Vector2(-4f, 0f);
+        scene.Steps(75);
+        Assert.Equal(0f, body.Velocity.X, 3);
+        Assert.InRange(body.Transform.Position.X, -1.2f, -0.8f);
+    }
+
     [Fact]
     public void GravitySetBeforeTheWorldJoinsAnEngineIsKept()
     {

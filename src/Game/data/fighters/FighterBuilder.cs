@@ -77,8 +77,10 @@ public static class FighterBuilder
         var collider = body.AddComponent<BoxCollider2D>();
         collider.Size = Size;
 
-        // Some grip, so a knocked-back fighter slides a few metres to a stop rather than across the map.
+        // Some grip, so a knocked-back fighter slides a few metres to a stop rather than across the map; none
+        // on walls, where the controls' push into a ledge's side would hold a jumping fighter up in the air.
         collider.Friction = 0.4f;
+        collider.SlipsOnWalls = true;
         fighter.collider2DCharacter = collider;
         fighter.audioCharacter = body.AddComponent<AudioSource>();
 
