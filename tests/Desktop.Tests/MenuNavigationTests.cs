@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ledgefall.Desktop.Input;
+using Ledgefall.Game;
+using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Game.Menus;
+using Ledgefall.Game.Profile;
 using Ledgefall.Host;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Services;
@@ -110,6 +113,25 @@ public sealed class MenuNavigationTests
         Step(0.5f);
 
         Assert.Equal(focused, Focused);
+    }
+
+    [Fact]
+    public void ABuyButtonThatTurnsIntoSelectKeepsTheFocusWhereItWas()
+    {
+        ((GameSession)engine.Context!).MakeCurrent();
+        GameManager.instance.UpdateCoin(true, 1000);
+        Play("Back,Left,Up,Up,Press,Up,Right,Press,Down,Right,Press");
+        Navigator.FocusOn(engine.Find("btnBuyMoney")!.GetComponent<Button>()!);
+
+        Play("Press");
+        Assert.Equal(("btnSelect", "Shop"), (Focused, TopWindow()));
+
+        // The select button gives way to a label: the focus stays in the shop, off its close button.
+        Play("Press");
+        Assert.Equal(ShopManager.instance.itemProductShopNow!.nameSkin, InfoPlayer.nameHatPlayer);
+        Assert.NotEqual("btnClose", Focused);
+        Play("Press");
+        Assert.Equal("Shop", TopWindow());
     }
 
     // The topmost open window, by the names the game gives them.
