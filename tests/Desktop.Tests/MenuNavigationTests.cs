@@ -43,13 +43,18 @@ public sealed class MenuNavigationTests
     [InlineData("Down", "btnClose", "PanelDaily")]
     [InlineData("Back", "btnPlay", "PanelHome")]
     [InlineData("Back,Up", "inputFieldChangeName", "PanelHome")]
-    [InlineData("Back,Left", "btnDaily", "PanelHome")]
-    [InlineData("Back,Left,Up", "btnSpin", "PanelHome")]
-    [InlineData("Back,Left,Up,Press", "btnSpin", "PanelSpin")]
-    [InlineData("Back,Left,Up,Up,Press", "Color1", "Shop")]
-    [InlineData("Back,Left,Up,Up,Press,Up", "TabCOLOURS", "Shop")]
-    [InlineData("Back,Left,Up,Up,Press,Up,Right,Press,Down", "itemProduct", "Shop")]
-    [InlineData("Back,Left,Up,Up,Press,Back", "btnShop", "PanelHome")]
+    [InlineData("Back,Left", "btnVersus", "PanelHome")]
+    [InlineData("Back,Left,Up", "btnDaily", "PanelHome")]
+    [InlineData("Back,Left,Up,Up", "btnSpin", "PanelHome")]
+    [InlineData("Back,Left,Up,Up,Press", "btnSpin", "PanelSpin")]
+    [InlineData("Back,Left,Up,Up,Up,Press", "Color1", "Shop")]
+    [InlineData("Back,Left,Up,Up,Up,Press,Up", "TabCOLOURS", "Shop")]
+    [InlineData("Back,Left,Up,Up,Up,Press,Up,Right,Press,Down", "itemProduct", "Shop")]
+    [InlineData("Back,Left,Up,Up,Up,Press,Back", "btnShop", "PanelHome")]
+    [InlineData("Back,Left,Press", "btnColour1", "PanelVersus")]
+    [InlineData("Back,Left,Press,Right", "btnColour2", "PanelVersus")]
+    [InlineData("Back,Left,Press,Down,Down", "btnClose", "PanelVersus")]
+    [InlineData("Back,Left,Press,Back", "btnVersus", "PanelHome")]
     [InlineData("Back,Back", "btnSound", "PanelSetting")]
     [InlineData("Back,Back,Right", "btnMusic", "PanelSetting")]
     [InlineData("Back,Back,Back", "btnPlay", "PanelHome")]
@@ -137,7 +142,7 @@ public sealed class MenuNavigationTests
     // The topmost open window, by the names the game gives them.
     private string TopWindow()
     {
-        string[] windows = ["PanelSetting", "PanelPause", "PanelDaily", "PanelSpin", "Shop", "PanelWin", "PanelGamePlay", "PanelHome"];
+        string[] windows = ["PanelSetting", "PanelPause", "PanelDaily", "PanelSpin", "Shop", "PanelVersus", "PanelWin", "PanelGamePlay", "PanelHome"];
         foreach (var name in windows)
         {
             if (engine.Find(name) is { ActiveInHierarchy: true })

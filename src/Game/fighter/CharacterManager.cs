@@ -167,6 +167,7 @@ public sealed partial class CharacterManager : Behaviour
     // Working state of our own: how many hot rocks are touched now, so leaving one of two keeps the hurts coming.
     private int hotRocksTouched;
     private PhysicsWorld physics = null!;
+    private BlowExchange blows = null!;
     private AnimationNames? animationNames;
     private bool warnedMissingAnimation;
 
@@ -220,6 +221,7 @@ public sealed partial class CharacterManager : Behaviour
     public override void Start()
     {
         physics = Engine.GetSystem<PhysicsWorld>();
+        blows = Engine.GetSystem<BlowExchange>();
         weaponNow = selectWeapon(PunchName)!;
         PrepareAnimationNames();
         SetStateCharacter(str_Idle);
@@ -447,7 +449,7 @@ public sealed partial class CharacterManager : Behaviour
                 }
                 else
                 {
-                    EventAttack();
+                    blows.Strike(this);
                     if (weaponNow.nameType == FighterSkeletonNames.Fists)
                     {
                         fxBox?.Play();

@@ -49,8 +49,9 @@ public sealed class FighterBodyTests
             lava: [lava]);
         var (fighter, home) = (arena.Fighters[1], arena.Fighters[2]);
 
-        FighterArena.Teleport(fighter, new Vector2(0f, 1f));
-        FighterArena.Teleport(home, new Vector2(0.3f, 1f));
+        // Out of each other's reach, so no blow lands before the lava.
+        FighterArena.Teleport(fighter, new Vector2(-0.75f, 1f));
+        FighterArena.Teleport(home, new Vector2(0.75f, 1f));
         Assert.True(arena.StepUntil(() => fighter.isDie && home.isDie, 2f));
 
         Assert.Equal(1f, fighter.barHp.LocalScale.X);

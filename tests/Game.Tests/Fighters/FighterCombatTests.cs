@@ -41,6 +41,21 @@ public sealed class FighterCombatTests
         Assert.Equal(target.str_Idle, target.StateNow);
     }
 
+    [Fact]
+    public void TwoSwingsThatStrikeInTheSameFrameBothLandWhicheverFighterCameFirst()
+    {
+        // Two equal computer fighters face each other from the start, so they lock, swing and strike together.
+        var arena = FighterArena.Start([new Vector2(-6f, 0f), new Vector2(-0.4f, 0f), new Vector2(0.4f, 0f)]);
+        var (first, second) = (arena.Fighters[1], arena.Fighters[2]);
+
+        Assert.True(arena.StepUntil(() => first.barHp.LocalScale.X < 1f || second.barHp.LocalScale.X < 1f));
+
+        Assert.Equal(first.str_Hit, first.StateNow);
+        Assert.Equal(second.str_Hit, second.StateNow);
+        Assert.Equal(first.barHp.LocalScale.X, second.barHp.LocalScale.X);
+        Assert.Equal(first.CountCombo, second.CountCombo);
+    }
+
     [Theory]
     [InlineData(1f, 1f, 1f)]
     [InlineData(1f, -1f, -1f)]

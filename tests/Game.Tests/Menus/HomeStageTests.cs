@@ -17,7 +17,7 @@ public sealed class HomeStageTests
     {
         var game = Home();
         var column = 0f;
-        foreach (var name in new[] { "btnShop", "btnSpin", "btnDaily" })
+        foreach (var name in new[] { "btnShop", "btnSpin", "btnDaily", "btnVersus" })
         {
             // The button and what sits on it: its badge reaches past its edge.
             foreach (var part in game.FindAny(name).GetComponentsInChildren<RectTransform>())

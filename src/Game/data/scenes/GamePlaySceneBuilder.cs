@@ -100,6 +100,8 @@ public static class GamePlaySceneBuilder
         panels.shop = ShopBuilder.Build(engine, root, content, content.MenuSprites);
         director.panelSpin = SpinBuilder.Build(engine, root, content, content.MenuSprites);
         director.panelDaily = DailyBuilder.Build(engine, root, content, content.MenuSprites);
+        var versus = VersusPanelBuilder.Build(engine, root, content);
+        ButtonAt(home, "btnVersus").OnClick.AddPersistentListener(versus, nameof(PanelVersus.Open));
         var pause = PausePanelBuilder.Build(engine, root, content);
         director.panelSetting = SettingsPanelBuilder.Build(engine, root, content);
         director.panelSetting.GetComponent<SettingGame>()!.panelPause = pause;
@@ -113,11 +115,11 @@ public static class GamePlaySceneBuilder
         panels.panelWin = win;
         panels.panelLose = lose;
         panels.imgFadeGame = fade;
-        BuildControls(engine, content, hud, win, pause, panels, director);
+        BuildControls(engine, content, hud, win, pause, panels, director, versus);
     }
 
     /// <summary>What keys and pads press: the HUD's controls, and for the pause intent the topmost window's way back.</summary>
-    private static void BuildControls(Engine engine, GameContent content, SceneObject hud, SceneObject win, PanelPause pause, PanelManager panels, GameManager director)
+    private static void BuildControls(Engine engine, GameContent content, SceneObject hud, SceneObject win, PanelPause pause, PanelManager panels, GameManager director, PanelVersus versus)
     {
         var battle = hud.GetComponent<PanelGamePlay>()!;
         var pauseButton = PausePanelBuilder.PauseButton(engine, hud.Transform, content, pause);
@@ -151,6 +153,7 @@ public static class GamePlaySceneBuilder
             ButtonAt(director.panelDaily, "Window/btnClose"),
             ButtonAt(director.panelSpin, "Window/btnClose"),
             ButtonAt(panels.shop, "Window/btnClose"),
+            ButtonAt(versus.SceneObject, "Window/btnClose"),
             ButtonAt(win, "Window/btnHome"),
             pauseButton,
             ButtonAt(panels.panelHome, "btnSetting"),

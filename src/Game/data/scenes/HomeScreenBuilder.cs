@@ -10,7 +10,7 @@ namespace Ledgefall.Game.Data.Scenes;
 
 /// <summary>
 /// The home panel over the home map: the level and the wheel pips at the top left, the coins and the
-/// settings at the top right, the shop, wheel and daily buttons (with their notice badges) down the left,
+/// settings at the top right, the shop, wheel and daily buttons (with their notice badges) and the versus button down the left,
 /// and the name field above the big play button at the bottom, the player's own fighter beside them.
 /// </summary>
 internal static class HomeScreenBuilder
@@ -51,6 +51,9 @@ internal static class HomeScreenBuilder
         var daily = Ui.Button(engine, "btnDaily", panel, new Vector2(0f, 0.5f), new Vector2(200f, -130f), new Vector2(320f, 110f), sprites.ButtonRed, "DAILY", 52f, sprites.IconDaily);
         daily.OnClick.AddPersistentListener(director, nameof(GameManager.OpenDaily));
         director.iconNotiDaily = Badge(engine, daily.Transform, content);
+
+        // Opens the versus set-up, which the scene wires once it is built over home.
+        Ui.Button(engine, "btnVersus", panel, new Vector2(0f, 0.5f), new Vector2(200f, -270f), new Vector2(320f, 110f), sprites.ButtonGreen, "VERSUS", 52f);
 
         // Name and play.
         var nameRect = Ui.Rect(engine, "inputFieldChangeName", panel, new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(560f, 90f));
