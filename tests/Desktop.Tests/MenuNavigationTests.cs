@@ -125,7 +125,7 @@ public sealed class MenuNavigationTests
     {
         ((GameSession)engine.Context!).MakeCurrent();
         GameManager.instance.UpdateCoin(true, 1000);
-        Play("Back,Left,Up,Up,Press,Up,Right,Press,Down,Right,Press");
+        Play("Back,Left,Up,Up,Up,Press,Up,Right,Press,Down,Right,Press");
         Navigator.FocusOn(engine.Find("btnBuyMoney")!.GetComponent<Button>()!);
 
         Play("Press");
