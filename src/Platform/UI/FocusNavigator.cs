@@ -9,8 +9,9 @@ namespace Ledgefall.Platform.UI;
 /// <see cref="Selectable.Navigable"/>, and the topmost thing the pointer would hit at its centre (so
 /// nothing a window covers or a scroll view clips). When the focused widget goes while its window stays
 /// (a buy button turning into a select button), the focus goes to that window's widget nearest to where it
-/// was; when its window goes too, the focus returns to the last focused one still there, else goes to a
-/// preferred one, else to the top-left one. A press clicks the focused widget the way a
+/// was; when its window closes, the focus returns to the last focused one still there, else goes to a
+/// preferred one, else to the top-left one; when a window opens over it, the new window's preferred
+/// one comes before any remembered one. A press clicks the focused widget the way a
 /// finger does. Called in the input phase, before the engine's frame; allocates nothing once warm.
 /// </summary>
 public sealed class FocusNavigator : EngineSystem
@@ -59,7 +60,7 @@ public sealed class FocusNavigator : EngineSystem
         {
             var lost = Focused;
             Remember(lost);
-            Focused = (lost is null ? null : NearestInWindow()) ?? FirstFocus();
+            Focused = (lost is null ? null : NearestInWindow()) ?? FirstFocus(lost);
             if (Focused is not null)
             {
                 ScrollToSight(Focused);
@@ -201,7 +202,16 @@ public sealed class FocusNavigator : EngineSystem
         return null;
     }
 
-    private Selectable? FirstFocus()
+    // A window opened over the lost widget shows its preferred widget first, not one remembered from an
+    // earlier visit (its close button, say); a window that closed gives the focus back to the one it was
+    // opened from.
+    private Selectable? FirstFocus(Selectable? lost)
+    {
+        var covered = lost is not null && lost.SceneObject.ActiveInHierarchy;
+        return (covered ? Preferred() ?? Remembered() : Remembered() ?? Preferred()) ?? TopLeft();
+    }
+
+    private Selectable? Remembered()
     {
         for (var h = history.Count - 1; h >= 0; h--)
         {
@@ -211,6 +221,11 @@ public sealed class FocusNavigator : EngineSystem
             }
         }
 
+        return null;
+    }
+
+    private Selectable? Preferred()
+    {
         for (var i = 0; i < targets.Count; i++)
         {
             if (targets[i].PreferredFocus)
@@ -219,6 +234,11 @@ public sealed class FocusNavigator : EngineSystem
             }
         }
 
+        return null;
+    }
+
+    private Selectable? TopLeft()
+    {
         Selectable? first = null;
         for (var i = 0; i < targets.Count; i++)
         {
