@@ -142,6 +142,40 @@ public sealed class MenuNavigationTests
         Assert.Equal("Shop", TopWindow());
     }
 
+    /// <summary>A battle won or lost, with a run key held (and repeating) from the battle into the result panel.</summary>
+    [Theory]
+    [InlineData(false, KeyboardKey.Null)]
+    [InlineData(true, KeyboardKey.Null)]
+    [InlineData(false, KeyboardKey.A)]
+    [InlineData(true, KeyboardKey.Right)]
+    public void TheResultPanelOpensOnItsNextOrReplayButtonEvenUnderAHeldRunKey(bool won, KeyboardKey held)
+    {
+        ((GameSession)engine.Context!).MakeCurrent();
+        Play("Back,Press");
+        Step(4f);
+        input.SetKey(held, held != KeyboardKey.Null);
+        Frame();
+        foreach (var fighter in GameManager.instance.listCharacter.ToArray())
+        {
+            if (fighter.isAI == won)
+            {
+                fighter.EventDieCharacter(null);
+            }
+        }
+
+        for (var t = 0f; t < 8f; t += 1f / 60f)
+        {
+            if (held != KeyboardKey.Null)
+            {
+                input.RepeatKey(held);
+            }
+
+            Frame();
+        }
+
+        Assert.Equal(("btnNextAndReplay", "PanelWin"), (Focused, TopWindow()));
+    }
+
     // The topmost open window, by the names the game gives them.
     private string TopWindow()
     {

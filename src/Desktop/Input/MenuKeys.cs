@@ -23,6 +23,11 @@ public sealed class MenuKeys
     private static readonly PadButton[] PadDirections = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight];
     private static readonly Vector2[] Moves = [new(0f, -1f), new(0f, 1f), new(-1f, 0f), new(1f, 0f)];
 
+    // The keys that move the focus; one already down when the menu came (a run held to the battle's end)
+    // repeats for the battle, not the menu, until it is let go.
+    private static readonly KeyboardKey[] MoveKeys = [KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S, KeyboardKey.Left, KeyboardKey.A, KeyboardKey.Right, KeyboardKey.D];
+
+    private readonly bool[] keyHeldIn = new bool[MoveKeys.Length];
     private readonly bool[] padWas = new bool[PadPresses.Length];
     private readonly HeldRepeat[] held = [new(), new(), new(), new()];
     private int stickWasX;
@@ -48,8 +53,13 @@ public sealed class MenuKeys
         if (!menu)
         {
             navigator.Rest();
-            RememberPad(input);
+            RememberHeld(input);
             return false;
+        }
+
+        for (var i = 0; i < MoveKeys.Length; i++)
+        {
+            keyHeldIn[i] &= input.IsKeyDown(MoveKeys[i]);
         }
 
         for (var i = 0; i < input.Events.Count; i++)
@@ -62,6 +72,18 @@ public sealed class MenuKeys
             }
 
             var repeat = e.Kind == InputEvent.EventKind.KeyRepeat;
+            var move = Array.IndexOf(MoveKeys, e.Key);
+            if (move >= 0 && keyHeldIn[move])
+            {
+                if (repeat)
+                {
+                    continue;
+                }
+
+                // Pressed again: the key is the menu's from now on.
+                keyHeldIn[move] = false;
+            }
+
             switch (e.Key)
             {
                 case KeyboardKey.Up or KeyboardKey.W:
@@ -135,8 +157,13 @@ public sealed class MenuKeys
         : value > (was > 0 ? ControlMapper.StickRelease : StickPress) ? 1
         : 0;
 
-    private void RememberPad(InputState input)
+    private void RememberHeld(InputState input)
     {
+        for (var i = 0; i < MoveKeys.Length; i++)
+        {
+            keyHeldIn[i] = input.IsKeyDown(MoveKeys[i]);
+        }
+
         for (var i = 0; i < PadPresses.Length; i++)
         {
             padWas[i] = input.IsPadDown(PadPresses[i]);
