@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ledgefall.Desktop.Rendering;
+using Ledgefall.Game.Menus;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.UI;
 
@@ -37,8 +38,11 @@ public sealed class InputRouter
 
     private FocusNavigator Navigator => engine.GetSystem<FocusNavigator>();
 
-    /// <summary>Routes <paramref name="input"/>, this frame's devices with any script laid over them.</summary>
-    public void Route(InputState input, Vector2 windowSize)
+    /// <summary>
+    /// Routes <paramref name="input"/>, this frame's devices with any script laid over them;
+    /// <paramref name="seconds"/> of real time since the last frame times a held pad direction's repeats.
+    /// </summary>
+    public void Route(InputState input, Vector2 windowSize, float seconds = 0f)
     {
         if (input.Focused != focused)
         {
@@ -65,11 +69,15 @@ public sealed class InputRouter
 
         var game = controls.Controls;
         Mapper.SecondPlayerPlays = game?.SecondPlayerPlays ?? false;
-        var menuTakes = menuKeys.Update(input, Navigator, controls, Mapper.SecondPlayerPlays ? Mapper.Bindings : null);
+        var menuTakes = menuKeys.Update(input, Navigator, controls, seconds, Mapper.SecondPlayerPlays ? Mapper.Bindings : null);
         Mapper.Update(input, Ui.FocusedField is not null, controls, padTaken: menuTakes);
-        if (Mapper.SecondPlayerJumped)
+        // Player 2's jump is how they join; where it reaches no fighter of theirs (at home, in a set-up
+        // menu) the game still hears it, but never in a versus battle's pause menu.
+        if (Mapper.SecondPlayerJumped && game is { VersusBattleRuns: false } && (menuTakes || !Mapper.SecondPlayerPlays))
         {
-            game?.SecondPlayerJumped();
+            var second = engine.GetSystem<SecondPlayerInput>();
+            second.Queue(GameControl.Jump, pressed: true);
+            second.Queue(GameControl.Jump, pressed: false);
         }
     }
 
