@@ -33,6 +33,9 @@ public sealed record DesktopOptions
           --level N           with --simulate: play the map and foes of level N (from 1, as the HUD shows it)
           --player PILOT      with --simulate: who drives the player's fighter: ai (default) or novice,
                               a beginner on the on-screen buttons, the yardstick for difficulty
+          --versus            with --simulate: versus battles, both players' places flown by pilots
+                              (player 1's by --player), on the maps of --map
+          --versus-ai K       with --versus: 0 to 2 computer fighters beside the two players (default 1)
           --jobs J            with --simulate: battles on J threads at once (default: one per core)
           --out FILE          with --simulate: one JSON line per battle into FILE
           --report FILE       write a page of charts of the battles to FILE (HTML): with --simulate,
@@ -117,6 +120,12 @@ public sealed record DesktopOptions
     /// <summary>Who drives the player's fighter in a simulation: "ai" or "novice".</summary>
     public string Player { get; init; } = "ai";
 
+    /// <summary>A simulation of versus battles: both players' places flown by pilots.</summary>
+    public bool Versus { get; init; }
+
+    /// <summary>Computer fighters beside the two players of a versus simulation; null for the set-up screen's default.</summary>
+    public int? VersusAi { get; init; }
+
     /// <summary>Threads of a simulation; null for one per core.</summary>
     public int? Jobs { get; init; }
 
@@ -146,7 +155,7 @@ public sealed record DesktopOptions
             }
 
             // "--fullscreen=false" must not start fullscreen: a switch takes no value.
-            if (inlineValue is not null && arg is "--help" or "--version" or "--fullscreen" or "--headless" or "--debug-draw" or "--bench-frame" or "--multisample")
+            if (inlineValue is not null && arg is "--help" or "--version" or "--fullscreen" or "--headless" or "--debug-draw" or "--bench-frame" or "--multisample" or "--versus")
             {
                 error = $"{arg} takes no value";
                 return null;
@@ -359,6 +368,22 @@ public sealed record DesktopOptions
                         break;
                     }
 
+                case "--versus":
+                    options = options with { Versus = true };
+                    break;
+                case "--versus-ai":
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > Game.Battle.VersusSetup.MostAiFighters)
+                        {
+                            error = $"--versus-ai wants 0 to {Game.Battle.VersusSetup.MostAiFighters} computer fighters, not '{v}'";
+                            return null;
+                        }
+
+                        options = options with { VersusAi = n };
+                        break;
+                    }
+
                 case "--debug-draw":
                     options = options with { DebugDraw = true };
                     break;
@@ -406,6 +431,24 @@ public sealed record DesktopOptions
         if (options.Simulate is null && (options.Level is not null || options.Player != "ai"))
         {
             error = $"{(options.Level is not null ? "--level" : "--player")} goes with --simulate";
+            return null;
+        }
+
+        if (options.VersusAi is not null && !options.Versus)
+        {
+            error = "--versus-ai goes with --versus";
+            return null;
+        }
+
+        if (options.Versus && options.Simulate is null)
+        {
+            error = "--versus goes with --simulate (in the game, versus starts from the home screen's VERSUS button)";
+            return null;
+        }
+
+        if (options.Versus && options.Level is not null)
+        {
+            error = "--level plays a single-player level; a versus battle plays the maps of --map";
             return null;
         }
 

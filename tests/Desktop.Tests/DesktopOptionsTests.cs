@@ -42,6 +42,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--level", "2", "--level goes with --simulate")]
     [InlineData("--player", "expert", "--player wants ai or novice, not 'expert'")]
     [InlineData("--player", "novice", "--player goes with --simulate")]
+    [InlineData("--versus-ai", "3", "--versus-ai wants 0 to 2 computer fighters, not '3'")]
+    [InlineData("--versus", null, "--versus goes with --simulate")]
     public void MistakesAreNamed(string option, string? value, string expected)
     {
         var args = value is null ? new[] { option } : new[] { option, value };
@@ -68,6 +70,9 @@ public sealed class DesktopOptionsTests
     [InlineData("--report page.html a.jsonl b.jsonl c.jsonl", "--report takes one run and at most one to compare it with")]
     [InlineData("--simulate 5 --report page.html a.jsonl b.jsonl", "--simulate --report compares with at most one saved run")]
     [InlineData("--report page.html a.jsonl --demo ui", "--report of saved runs plays nothing")]
+    [InlineData("--simulate 5 --versus-ai 1", "--versus-ai goes with --versus")]
+    [InlineData("--simulate 5 --versus --level 2", "--level plays a single-player level")]
+    [InlineData("--simulate 5 --versus=yes", "--versus takes no value")]
     public void TapesAndSimulationsRefuseWhatCannotGoWithThem(string line, string expected)
     {
         Assert.Null(DesktopOptions.Parse(line.Split(' '), out var error));
@@ -80,6 +85,10 @@ public sealed class DesktopOptionsTests
         var o = DesktopOptions.Parse("--simulate 200 --seed 18446744073709551615 --map map2 --jobs 4 --out runs.jsonl".Split(' '), out _)!;
 
         Assert.Equal((200, ulong.MaxValue, "map2", 4, "runs.jsonl"), (o.Simulate!.Value, o.Seed!.Value, o.Map, o.Jobs!.Value, o.OutPath));
+        Assert.False(o.Versus);
+
+        var versus = DesktopOptions.Parse("--simulate 8 --versus --versus-ai 0 --player novice".Split(' '), out _)!;
+        Assert.Equal((true, 0, "novice"), (versus.Versus, versus.VersusAi!.Value, versus.Player));
     }
 
     [Theory]

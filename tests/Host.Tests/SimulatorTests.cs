@@ -1,4 +1,5 @@
 using Ledgefall.Game.Data.Scenes;
+using Ledgefall.Game.Profile;
 using Ledgefall.Host.Simulation;
 
 namespace Ledgefall.Host.Tests;
@@ -58,6 +59,50 @@ public sealed class SimulatorTests
         {
             Assert.Equal("map0", json.GetProperty("map").GetString());
         }
+    }
+
+    [Fact]
+    public void VersusBattlesPlayTheSameOnOneThreadOrManyAndEachEndsWithAPlayersWinOrADraw()
+    {
+        var one = Play(new SimulationPlan(6, 31, [1, 3, 6], Jobs: 1, VersusAi: 1));
+        var three = Play(new SimulationPlan(6, 31, [1, 3, 6], Jobs: 3, VersusAi: 1));
+
+        Assert.Equal(one, three);
+        foreach (var line in one)
+        {
+            var json = System.Text.Json.JsonDocument.Parse(line).RootElement;
+            Assert.False(json.TryGetProperty("fault", out _), line);
+            Assert.True(json.GetProperty("versus").GetBoolean(), line);
+            Assert.Equal(3, json.GetProperty("fighters").GetInt32());
+            var outcome = json.GetProperty("outcome").GetString();
+            Assert.Equal(json.GetProperty("winnerSlot").GetInt32() switch { 0 => "player1", 1 => "player2", _ => "draw" }, outcome);
+            Assert.True(!json.GetProperty("timeOut").GetBoolean() || outcome == "draw", line);
+        }
+    }
+
+    /// <summary>Player 1 by the novice on the on-screen buttons or by the AI pilot, against player 2's pilot and no computer fighter.</summary>
+    [Theory]
+    [InlineData("novice")]
+    [InlineData("ai")]
+    public void AVersusBattlePaysNothingAndStoresNothing(string player)
+    {
+        var stored = new Dictionary<string, int>();
+        var report = SimulatedVersus.Run(Content.Value, 0, 11, mapIndex: 2, aiFighters: 0, player, ended: _ =>
+        {
+            var store = Ledgefall.Game.GameServices.Settings;
+            foreach (var key in new[] { SettingsKeys.goldPlayer, SettingsKeys.LevelPlayer, SettingsKeys.ProcessNow })
+            {
+                stored[key] = store.GetInt(key);
+            }
+
+            stored["gold now"] = InfoPlayer.goldPlayer;
+        });
+
+        Assert.Null(report.Fault);
+        Assert.Equal(2, report.Fighters);
+        Assert.Contains(report.Outcome, new[] { SimulatedVersus.Player1Won, SimulatedVersus.Player2Won, SimulatedVersus.Draw });
+        Assert.Equal(player, report.Player);
+        Assert.All(stored, kv => Assert.True(kv.Value == 0, $"{kv.Key} is {kv.Value} after a versus battle"));
     }
 
     [Fact]

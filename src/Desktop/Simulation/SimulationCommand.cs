@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Host.Report;
 using Ledgefall.Host.Simulation;
@@ -60,8 +61,9 @@ public static class SimulationCommand
             }
         }
 
-        var plan = new SimulationPlan(options.Simulate ?? 1, options.Seed ?? 1, maps, options.Jobs ?? Environment.ProcessorCount, options.Player, options.Level);
-        var summary = new BattleSummary();
+        var versusAi = options.Versus ? options.VersusAi ?? VersusSetup.DefaultAiFighters : (int?)null;
+        var plan = new SimulationPlan(options.Simulate ?? 1, options.Seed ?? 1, maps, options.Jobs ?? Environment.ProcessorCount, options.Player, options.Level, versusAi);
+        var summary = new BattleSummary(options.Versus);
         var figures = options.ReportPath is null ? null : new RunFigures();
         var showProgress = !Console.IsErrorRedirected;
         var wall = Stopwatch.StartNew();

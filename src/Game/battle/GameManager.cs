@@ -290,11 +290,12 @@ public sealed class GameManager : Behaviour
         PanelManager.instance.LoadPanel(PanelManager.instance.panelWin);
     }
 
+    // By place, not by hands: the simulator's pilots fly the players' places and the battle still counts them as players.
     private bool APlayerStands()
     {
         for (var i = 0; i < listCharacter.Count; i++)
         {
-            if (!listCharacter[i].isAI)
+            if (listCharacter[i].playerNumber != 0)
             {
                 return true;
             }

@@ -11,6 +11,9 @@ public sealed record VersusSetup
     /// <summary>The most computer fighters a versus battle takes beside the two players.</summary>
     public const int MostAiFighters = 2;
 
+    /// <summary>The computer fighters a versus set-up offers first, and the simulator plays unless told otherwise.</summary>
+    public const int DefaultAiFighters = 1;
+
     public VersusSetup(int colourPlayer1, int colourPlayer2, int aiFighters)
     {
         CheckColour(colourPlayer1, nameof(colourPlayer1));

@@ -9,11 +9,11 @@ public static class VersusTexts
     public const string Player2Wins = "PLAYER 2 WINS";
     public const string Draw = "DRAW";
 
-    /// <summary>The banner for <paramref name="winner"/>: a player's win, or a draw when the clock ran out or a computer fighter stood last.</summary>
+    /// <summary>The banner for <paramref name="winner"/>: a player's win (a player's place stays theirs even when a pilot flies it), or a draw when the clock ran out or a computer fighter stood last.</summary>
     public static string Banner(Fighter.CharacterManager? winner) => winner switch
     {
-        { isAI: false, playerNumber: 1 } => Player1Wins,
-        { isAI: false, playerNumber: 2 } => Player2Wins,
+        { playerNumber: 1 } => Player1Wins,
+        { playerNumber: 2 } => Player2Wins,
         _ => Draw,
     };
 }

@@ -29,7 +29,7 @@ public sealed record BattleReport
 
     public required bool TimeOut { get; init; }
 
-    /// <summary>"win" (the player's slot stood last), "loss" (it fell) or "timeOut".</summary>
+    /// <summary>"win" (the player's slot stood last), "loss" (it fell) or "timeOut"; of a versus battle "player1", "player2" or "draw".</summary>
     public required string Outcome { get; init; }
 
     public required int[] Deaths { get; init; }
@@ -48,6 +48,9 @@ public sealed record BattleReport
 
     /// <summary>What ended the player's battle: "won", "timeOut", or what killed its fighter ("lava", "blow", "bullet", "hotRock").</summary>
     public string PlayerEnd { get; init; } = "";
+
+    /// <summary>The computer fighters beside the two players of a versus battle, or null for a single-player battle.</summary>
+    public int? VersusAi { get; init; }
 
     /// <summary>The battle as one JSON line.</summary>
     public string ToJsonLine()
@@ -79,6 +82,11 @@ public sealed record BattleReport
         }
 
         s.Append("},\"coins\":").Append(Coins.ToString(CultureInfo.InvariantCulture));
+        if (VersusAi is { } ai)
+        {
+            s.Append(",\"versus\":true,\"aiFighters\":").Append(ai.ToString(CultureInfo.InvariantCulture));
+        }
+
         s.Append(",\"player\":\"").Append(Player).Append('"');
         s.Append(",\"playerWon\":").Append(PlayerWon ? "true" : "false");
         s.Append(",\"playerEnd\":\"").Append(PlayerEnd).Append('"');

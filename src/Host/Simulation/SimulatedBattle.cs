@@ -29,7 +29,8 @@ public static class SimulatedBattle
     /// <summary>Not a battle day: the daily panel stays shut and the clock never moves.</summary>
     private static readonly DateTime Today = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Local);
 
-    private const double StartLimitSeconds = 30.0;
+    /// <summary>Game seconds a battle may take to start (intro and all) before it counts as a fault.</summary>
+    internal const double StartLimitSeconds = 30.0;
 
     /// <summary>The player's fighter flown by the AI pilot, as every other fighter is.</summary>
     public const string AiPlayer = "ai";
@@ -64,7 +65,7 @@ public static class SimulatedBattle
 
     private static BattleReport Play(GameContent content, int battle, ulong seed, int level, string player, BattleTally tally, Action<Engine>? ended)
     {
-        var game = Start(content, seed, level, tally);
+        var game = StartGame(content, seed, level, tally);
         var engine = game.Engine;
         var time = engine.Time;
         var mapIndex = -1;
@@ -130,7 +131,7 @@ public static class SimulatedBattle
     }
 
     /// <summary>The index of the battle map now under the director's map parent, or -1 while there is none.</summary>
-    private static int PlayedMap(GameContent content)
+    internal static int PlayedMap(GameContent content)
     {
         var placed = GameManager.instance.posMap;
         if (placed.ChildCount == 0)
@@ -150,7 +151,8 @@ public static class SimulatedBattle
         return -1;
     }
 
-    private static HeadlessGame Start(GameContent content, ulong seed, int level, BattleTally tally)
+    /// <summary>A game at home on an in-memory profile at <paramref name="level"/>, on no battle day, its first frame run.</summary>
+    internal static HeadlessGame StartGame(GameContent content, ulong seed, int level, BattleTally tally)
     {
         var store = new MemorySettingsStore();
         store.SetInt(SettingsKeys.LevelPlayer, level);

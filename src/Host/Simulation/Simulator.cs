@@ -32,7 +32,7 @@ public sealed class Simulator
                 int k;
                 while (!cancel.IsCancellationRequested && (k = Interlocked.Increment(ref next)) < plan.Battles)
                 {
-                    Volatile.Write(ref reports[k], SimulatedBattle.Run(content, k, plan.SeedOf(k), plan.LevelOf(k), plan.Player));
+                    Volatile.Write(ref reports[k], plan.Play(content, k));
                     ready.Release();
                 }
             })

@@ -43,6 +43,17 @@ public sealed class SimulationProgramTests : IDisposable
         Assert.Contains("3 battles in", summary);
     }
 
+    [Fact]
+    public void AVersusSimulationTellsEachMapsWinsByPlayerWithTheSetUpsComputerFighter()
+    {
+        var (code, summary, _) = Run("--simulate", "2", "--versus", "--map", "map4", "--seed", "9", "--jobs", "2", "--out", File("versus.jsonl"));
+
+        Assert.Equal(0, code);
+        Assert.Contains("player 1 player 2   draw", summary);
+        Assert.Matches(@"(?m)^map4\s+2\s", summary);
+        Assert.All(System.IO.File.ReadAllLines(File("versus.jsonl")), l => Assert.Contains("\"versus\":true,\"aiFighters\":1,", l));
+    }
+
     [Theory]
     [InlineData(64, "--simulate", "1", "--map", "moon")]
     [InlineData(74, "--simulate", "1", "--out", "/proc/no/such/folder/out.jsonl")]
