@@ -30,9 +30,6 @@ public sealed class PanelVersus : Behaviour
     public Text txtAi = null!;
     public Button btnStart = null!;
 
-    /// <summary>Where the host tells the game that player 2 pressed jump.</summary>
-    public GameControls? controls;
-
     /// <summary>The look of colour skins 1 to 5, shown beside each player's pick.</summary>
     public Sprite?[] sprColours = [];
 
@@ -58,10 +55,10 @@ public sealed class PanelVersus : Behaviour
         Show();
     }
 
-    // Player 2 joins by their jump: from the window's keys and pads, or from a taped session's second player.
+    // Player 2 joins by their jump, which the host queues for player 2 like their other controls (so a tape holds it too).
     public override void Update()
     {
-        if (!joined && (controls is { Player2PressedJump: true } || Engine.GetSystem<SecondPlayerInput>().Pressed(GameControl.Jump)))
+        if (!joined && Engine.GetSystem<SecondPlayerInput>().Pressed(GameControl.Jump))
         {
             Join();
         }

@@ -37,12 +37,11 @@ public sealed class VersusSetUpTests
 
         Assert.Equal(CharacterManager.ColourCount, seen.Count);
 
-        // Player 2's attack is not their join; their jump, as the window's keys and pads report it, is.
+        // Player 2's attack is not their join; their jump is.
         game.Engine.GetSystem<SecondPlayerInput>().Queue(GameControl.Attack, true);
         game.StepFrames();
         Assert.False(setUp.joined);
-        game.Engine.FindObjectOfType<GameControls>()!.SecondPlayerJumped();
-        game.StepFrames();
+        JumpAsPlayer2(game);
         Assert.Equal(PanelVersus.JoinedText, setUp.txtJoin.Value);
         Assert.True(setUp.btnStart.IsInteractableNow);
     }
@@ -139,7 +138,7 @@ public sealed class VersusSetUpTests
         return game.FindAny("PanelVersus").GetComponent<PanelVersus>()!;
     }
 
-    // As a taped session's second player presses it.
+    // As the window's keys and pads, or a taped session, press it for player 2.
     private static void JumpAsPlayer2(GameHarness game)
     {
         game.Engine.GetSystem<SecondPlayerInput>().Queue(GameControl.Jump, true);

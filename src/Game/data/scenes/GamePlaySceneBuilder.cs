@@ -144,7 +144,6 @@ public static class GamePlaySceneBuilder
         controls.btnAttack = battle.btnAttack;
         controls.panelPause = pause;
         controls.secondPlayerPanel = versus.SceneObject;
-        versus.controls = controls;
         controls.touchControlsFade = TouchControlsFade(battle);
         controls.battlePanel = hud;
         controls.coveringPanels = [director.panelSetting, pause.SceneObject, win, director.panelSpin, director.panelDaily, panels.shop];
