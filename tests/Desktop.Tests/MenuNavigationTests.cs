@@ -174,6 +174,15 @@ public sealed class MenuNavigationTests
         Assert.Equal("Shop", TopWindow());
     }
 
+    [Fact]
+    public void TheSettingsOpenOnTheSoundSwitchWithTheControlsTableShown()
+    {
+        var controls = Path.Combine(Path.GetTempPath(), $"ledgefall-controls-{Guid.NewGuid():N}.json");
+        ((GameSession)engine.Context!).DesktopOptions = new DesktopWindowOptions(new Rebinder(router.Mapper, controls, new Log()));
+        Play("Back,Back");
+        Assert.Equal(("btnSound", "PanelSetting"), (Focused, TopWindow()));
+    }
+
     /// <summary>A battle won or lost, with a run key held (and repeating) from the battle into the result panel.</summary>
     [Theory]
     [InlineData(false, KeyboardKey.Null)]

@@ -136,6 +136,7 @@ public static class GamePlaySceneBuilder
         ButtonAt(win, "Window/btnNextAndReplay").PreferredFocus = true;
         ButtonAt(director.panelSpin, "Window/btnSpin").PreferredFocus = true;
         ButtonAt(director.panelSpin, "Window/btnContinue").PreferredFocus = true;
+        ButtonAt(director.panelSetting, "Window/btnSound").PreferredFocus = true;
 
         var controls = engine.CreateObject("GameControls").AddComponent<GameControls>();
         controls.btnLeft = battle.btnLeft;
