@@ -60,6 +60,7 @@ public static class Program
 
         if (options.Simulate is not null)
         {
+            SimulationCollector.RestartWithoutAdapting(Environment.GetEnvironmentVariable);
             using var simulationStop = new CancellationTokenSource();
             Console.CancelKeyPress += (_, e) =>
             {
