@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ledgefall.Desktop.Input;
+using Ledgefall.Game;
 using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Game.Fighter;
@@ -209,25 +210,72 @@ public sealed class BattleInputTests
         Assert.False(Controls.SecondPlayerPlays);
     }
 
+    // Outside versus player 2's jump reaches no fighter, but the game hears it (how player 2 joins), once per press.
     [Fact]
-    public void Player2sJumpIsSeenByTheGameForOneFrameFromTheKeysOrTheSecondPad()
+    public void Player2sJumpIsHeardForOneFrameFromTheArrowsOrTheSecondPadButNotTheFirstPad()
     {
-        Frame();
-        Assert.False(Controls.Player2PressedJump);
+        var probe = engine.CreateObject("probe").AddComponent<JumpProbe>();
 
         input.SetKey(KeyboardKey.Up, true);
         Frame();
-        Assert.True(Controls.Player2PressedJump);
         Frame();
-        Assert.False(Controls.Player2PressedJump);
         input.SetKey(KeyboardKey.Up, false);
-
         input.SetPad(1, PadButton.South, true);
         Frame();
-        Assert.True(Controls.Player2PressedJump);
-        input.SetPad(1, PadButton.South, false);
         Frame();
-        Assert.False(Controls.Player2PressedJump);
+        input.SetPad(1, PadButton.South, false);
+        input.SetPad(0, PadButton.South, true);
+        Frame();
+
+        Assert.Equal([true, false, true, false, false], probe.Jumps);
+    }
+
+    // The switch over the table shows player 2's rows; a slot there rebinds player 2 alone and the file keeps it.
+    [Fact]
+    public void TheSettingsTableRebindsPlayer2sRowsAndRefusesTheirOwnClashes()
+    {
+        var folder = Directory.CreateTempSubdirectory("ledgefall-rows-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, ControlsFile.FileName);
+            router.Rebinder = new Rebinder(router.Mapper, path, new Log());
+            ((GameSession)engine.Context!).DesktopOptions = new DesktopWindowOptions(router.Rebinder);
+            PressPause(gamepad: false);
+            Click(engine.Find("btnPauseSetting")!);
+            Assert.Equal(("Jump", "W, Space"), (Label("txtAction2"), Label("btnBind6")));
+
+            Click(engine.Find("btnBindingPlayer")!);
+            Assert.Equal(("Jump", "Up", "South", "PLAYER 2 KEYS"), (Label("txtAction2"), Label("btnBind6"), Label("btnBind8"), Label("btnBindingPlayer")));
+
+            Click(engine.Find("btnBind7")!);
+            input.SetKey(KeyboardKey.Kp8, true);
+            Frame();
+            input.SetKey(KeyboardKey.Kp8, false);
+            Frame();
+            Assert.Equal("Kp8", Label("btnBind7"));
+            Assert.Equal([KeyboardKey.Kp8], ControlsFile.Load(path, new Log())[ControlAction.Player2Jump].Secondary);
+            Assert.Equal([KeyboardKey.Up], router.Mapper.Bindings[ControlAction.Jump].Secondary);
+
+            Click(engine.Find("btnBind6")!);
+            input.SetKey(KeyboardKey.Left, true);
+            Frame();
+            input.SetKey(KeyboardKey.Left, false);
+            Frame();
+            Assert.Equal(("Up", "Left is already Player 2 move left: not changed"), (Label("btnBind6"), Label("txtRebindLine")));
+
+            Click(engine.Find("btnBindingPlayer")!);
+            Assert.Equal(("W, Space", "PLAYER 1 KEYS"), (Label("btnBind6"), Label("btnBindingPlayer")));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private string Label(string name)
+    {
+        var found = engine.Find(name)!;
+        return (found.GetComponent<Ledgefall.Platform.UI.Text>() ?? found.Transform.Find("Label")!.SceneObject.GetComponent<Ledgefall.Platform.UI.Text>()!).Value;
     }
 
     private GameManager Director => engine.FindObjectOfType<GameManager>()!;
@@ -277,6 +325,14 @@ public sealed class BattleInputTests
         }
 
         Frame();
+    }
+
+    /// <summary>Whether player 2's jump was pressed, as a behaviour's Update sees it in each frame.</summary>
+    private sealed class JumpProbe : Behaviour
+    {
+        public List<bool> Jumps { get; } = [];
+
+        public override void Update() => Jumps.Add(Engine.GetSystem<SecondPlayerInput>().Pressed(GameControl.Jump));
     }
 
     private void Jump(bool gamepad, bool down)

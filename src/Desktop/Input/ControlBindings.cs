@@ -1,3 +1,4 @@
+using Ledgefall.Platform.Services;
 using Raylib_cs;
 
 namespace Ledgefall.Desktop.Input;
@@ -24,7 +25,7 @@ public sealed class ControlBindings
     private ControlBindings(ControlBinding[] bindings) => this.bindings = bindings;
 
     /// <summary>The actions of one player: move left, move right, jump, attack, settings.</summary>
-    public const int ActionsPerPlayer = 5;
+    public const int ActionsPerPlayer = IDesktopOptions.ActionsPerPlayer;
 
     /// <summary>
     /// A/D or Left/Right move; W, Space or Up jump; J, K or Enter attack; Escape opens settings; the pad's

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ledgefall.Desktop.Rendering;
+using Ledgefall.Game.Menus;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.UI;
 
@@ -67,9 +68,13 @@ public sealed class InputRouter
         Mapper.SecondPlayerPlays = game?.SecondPlayerPlays ?? false;
         var menuTakes = menuKeys.Update(input, Navigator, controls, Mapper.SecondPlayerPlays ? Mapper.Bindings : null);
         Mapper.Update(input, Ui.FocusedField is not null, controls, padTaken: menuTakes);
-        if (Mapper.SecondPlayerJumped)
+        // Player 2's jump is how they join; where it reaches no fighter of theirs (at home, in a set-up
+        // menu) the game still hears it, but never in a versus battle's pause menu.
+        if (Mapper.SecondPlayerJumped && game is { VersusBattleRuns: false } && (menuTakes || !Mapper.SecondPlayerPlays))
         {
-            game?.SecondPlayerJumped();
+            var second = engine.GetSystem<SecondPlayerInput>();
+            second.Queue(GameControl.Jump, pressed: true);
+            second.Queue(GameControl.Jump, pressed: false);
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class UiButtonControls : IControlTarget
         Controls?.KeysUsed();
         if (ReachesSecondFighter(action))
         {
-            Controls?.PressSecond(ToGame(action));
+            engine.GetSystem<SecondPlayerInput>().Queue(ToGame(action), pressed: true);
             return;
         }
 
@@ -58,7 +58,7 @@ public sealed class UiButtonControls : IControlTarget
     {
         if (ReachesSecondFighter(action))
         {
-            Controls?.ReleaseSecond(ToGame(action));
+            engine.GetSystem<SecondPlayerInput>().Queue(ToGame(action), pressed: false);
             return;
         }
 
@@ -105,7 +105,8 @@ public sealed class UiButtonControls : IControlTarget
         _ => GameControl.Pause,
     };
 
-    // Player 2 has no on-screen buttons of their own; their pause presses the same button as player 1's.
+    // Player 2 has no on-screen buttons of their own, so their controls go through the game's queue for
+    // them (which a recorder tapes); their pause presses the same button as player 1's.
     private static bool ReachesSecondFighter(ControlAction action) =>
         ControlBindings.PlayerOf(action) == 2 && action != ControlAction.Player2Settings;
 }

@@ -282,6 +282,14 @@ public sealed partial class CharacterManager
 
                 if (itemManager.isItemAds)
                 {
+                    // Nobody is asked for a video in the middle of a two-player battle: the weapon is given.
+                    if (GameManager.instance.versus is not null)
+                    {
+                        GiveVideoWeapon(itemManager);
+                        PlayItemSound();
+                        return;
+                    }
+
                     RequestVideoWeapon(itemManager);
                     return;
                 }
@@ -373,6 +381,12 @@ public sealed partial class CharacterManager
             return;
         }
 
+        GiveVideoWeapon(item);
+    }
+
+    /// <summary>A video weapon is held from now on: the pickup goes, and no other weapon replaces it.</summary>
+    private void GiveVideoWeapon(ItemManager item)
+    {
         PickItemWeapon(item);
         item.SceneObject.SetActive(false);
         isPickWeaponAds = true;

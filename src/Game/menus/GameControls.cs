@@ -1,5 +1,4 @@
 using Ledgefall.Game.Battle;
-using Ledgefall.Game.Fighter;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.UI;
 
@@ -8,8 +7,8 @@ namespace Ledgefall.Game.Menus;
 /// <summary>
 /// The game's face for keys and pads: which on-screen button each <see cref="GameControl"/> presses now.
 /// A host presses that button the way a finger does, so it reaches the same handlers and cannot press
-/// what a window covers. Losing the window's focus in a running battle pauses it. A second player, who
-/// has no on-screen buttons, reaches their own fighter through <see cref="PressSecond"/>.
+/// what a window covers. Losing the window's focus in a running battle pauses it. A second player has no
+/// on-screen buttons: their controls go through <see cref="SecondPlayerInput"/>.
 /// </summary>
 public sealed class GameControls : Behaviour
 {
@@ -35,64 +34,11 @@ public sealed class GameControls : Behaviour
     /// <summary>A panel where a second player takes part before the battle (the versus set-up, where player 2 joins): while it shows, player 2's keys and pad are theirs.</summary>
     public SceneObject? secondPlayerPanel;
 
-    // The frame in which player 2 last pressed jump.
-    private long secondJumpFrame = -1;
+    /// <summary>A versus battle is on: player 2's controls reach their fighter.</summary>
+    public bool VersusBattleRuns => GameSession.CurrentOrNone?.Registry.GameManager is { versus: not null };
 
     /// <summary>A second player plays now: a versus battle is on, or <see cref="secondPlayerPanel"/> shows.</summary>
-    public bool SecondPlayerPlays =>
-        secondPlayerPanel is { ActiveInHierarchy: true } || GameSession.CurrentOrNone?.Registry.GameManager is { versus: not null };
-
-    /// <summary>
-    /// True in the frame player 2 pressed jump, on their keys (arrows + Up by default) or the second pad,
-    /// whether or not a second player plays yet: how player 2 joins.
-    /// </summary>
-    public bool Player2PressedJump => secondJumpFrame == Time.FrameCount;
-
-    /// <summary>The host saw player 2's jump go down (input phase): <see cref="Player2PressedJump"/> holds through the coming frame.</summary>
-    public void SecondPlayerJumped() => secondJumpFrame = Time.FrameCount + 1;
-
-    /// <summary>Player 2 pressed <paramref name="control"/>: it reaches player 2's fighter alone. Pause is not one of these: it presses <see cref="ButtonFor"/>'s button like player 1's.</summary>
-    public void PressSecond(GameControl control)
-    {
-        if (!SecondPlayerPlays || PlayerManager.instance.ControlsOf(2) is not { } fighter)
-        {
-            return;
-        }
-
-        switch (control)
-        {
-            case GameControl.MoveLeft:
-                fighter.MoveLeft();
-                break;
-            case GameControl.MoveRight:
-                fighter.MoveRight();
-                break;
-            case GameControl.Jump:
-                fighter.Jump();
-                break;
-            case GameControl.Attack:
-                fighter.TouchDownAttack();
-                break;
-        }
-    }
-
-    /// <summary>Player 2 let go of <paramref name="control"/>: a direction let go stops the fighter, as the on-screen buttons' release does.</summary>
-    public void ReleaseSecond(GameControl control)
-    {
-        if (PlayerManager.instance.ControlsOf(2) is not { } fighter)
-        {
-            return;
-        }
-
-        if (control is GameControl.MoveLeft or GameControl.MoveRight)
-        {
-            fighter.StopMoving();
-        }
-        else if (control == GameControl.Attack)
-        {
-            fighter.TouchUpAttack();
-        }
-    }
+    public bool SecondPlayerPlays => VersusBattleRuns || secondPlayerPanel is { ActiveInHierarchy: true };
 
     /// <summary>A key or a pad pressed a control (input phase).</summary>
     public void KeysUsed() => touchControlsFade?.KeysUsed();

@@ -30,6 +30,15 @@ public sealed class SettingGame : Behaviour
     public Text[] txtBindings = [];
     public Text? txtRebindLine;
 
+    /// <summary>The switch between player 1's rows and player 2's.</summary>
+    public Text? txtBindingPlayer;
+
+    /// <summary>The switch's texts, by the player whose rows show.</summary>
+    public static readonly string[] BindingPlayerTexts = ["PLAYER 1 KEYS", "PLAYER 2 KEYS"];
+
+    /// <summary>What the line under the table says before anything happened.</summary>
+    public const string RebindHint = "Choose a slot to change it";
+
     /// <summary>The desktop's volume figures: master, music, effects.</summary>
     public Text[] txtVolumes = [];
 
@@ -39,6 +48,9 @@ public sealed class SettingGame : Behaviour
     private static readonly string[] VolumeTexts = MakeVolumeTexts();
 
     private int shownVersion = -1;
+
+    // 0 while the table shows player 1's actions, 1 for player 2's.
+    private int bindingPlayer;
 
     /// <summary>True while the panel is open (and the game paused by it).</summary>
     public bool IsOpen => SceneObject.ActiveInHierarchy;
@@ -68,10 +80,26 @@ public sealed class SettingGame : Behaviour
             return;
         }
 
-        options.BeginRebind(index / IDesktopOptions.SlotsPerAction, index % IDesktopOptions.SlotsPerAction);
+        options.BeginRebind(FirstShownAction + (index / IDesktopOptions.SlotsPerAction), index % IDesktopOptions.SlotsPerAction);
         SoundManager.instance.SoundClick();
         ShowBindings(options);
     }
+
+    /// <summary>The switch over the binding table: player 2's rows instead of player 1's, and back.</summary>
+    public void EventBindingPlayer()
+    {
+        if (GameServices.DesktopOptions is not { } options || txtActions.Length == 0)
+        {
+            return;
+        }
+
+        var players = Math.Clamp(options.ActionNames.Count / txtActions.Length, 1, BindingPlayerTexts.Length);
+        bindingPlayer = (bindingPlayer + 1) % players;
+        SoundManager.instance.SoundClick();
+        ShowBindings(options);
+    }
+
+    private int FirstShownAction => bindingPlayer * txtActions.Length;
 
     /// <summary>A volume's minus button (0 master, 1 music, 2 effects).</summary>
     public void EventVolumeDown(int bus) => StepVolume(bus, -VolumeStep);
@@ -181,20 +209,26 @@ public sealed class SettingGame : Behaviour
 
         shownVersion = options.Version;
         var names = options.ActionNames;
+        var first = FirstShownAction;
         for (var a = 0; a < txtActions.Length; a++)
         {
-            txtActions[a].Value = a < names.Count ? names[a] : string.Empty;
+            txtActions[a].Value = first + a < names.Count ? names[first + a] : string.Empty;
         }
 
         for (var i = 0; i < txtBindings.Length; i++)
         {
-            var action = i / IDesktopOptions.SlotsPerAction;
+            var action = first + (i / IDesktopOptions.SlotsPerAction);
             txtBindings[i].Value = action < names.Count ? options.BindingText(action, i % IDesktopOptions.SlotsPerAction) : string.Empty;
+        }
+
+        if (txtBindingPlayer is not null)
+        {
+            txtBindingPlayer.Value = BindingPlayerTexts[bindingPlayer];
         }
 
         if (txtRebindLine is not null)
         {
-            txtRebindLine.Value = options.RebindLine;
+            txtRebindLine.Value = options.RebindLine.Length == 0 ? RebindHint : options.RebindLine;
         }
     }
 

@@ -119,12 +119,14 @@ public sealed class NovicePilot
             airborne = false;
         }
 
-        if (MathF.Abs(dy) < 0.8f && MathF.Abs(dx) <= self.radiusCheckAttack)
+        // A fist reaches the foe's body, not its middle: the fighter's reach circle plus half a body.
+        if (MathF.Abs(dy) < 0.8f && MathF.Abs(dx) <= self.radiusCheckAttack + (MapBuilder.FighterSize.X * 0.5f))
         {
-            // In reach: face it, stand, strike.
+            // In reach: face it, stand, strike. It strikes only once it faces the foe: a swing begun while still
+            // turned away goes into the air and holds the fighter from turning until it ends.
             var facing = self.sprPlayer.LocalScale.X >= 0f ? 1 : -1;
             Move(facing == toward ? 0 : toward);
-            if (attackWait <= 0f)
+            if (facing == toward && attackWait <= 0f)
             {
                 Tap(hud.btnAttack, AttackPointer);
                 attackWait = AttackEvery;

@@ -6,13 +6,16 @@ public interface IDesktopOptions
     /// <summary>The number of key and pad slots per action: two key slots and the pad button.</summary>
     const int SlotsPerAction = 3;
 
+    /// <summary>The actions of one player: move left, move right, jump, attack, pause.</summary>
+    const int ActionsPerPlayer = 5;
+
     /// <summary>True while the window fills the screen; setting it switches at once.</summary>
     bool Fullscreen { get; set; }
 
     /// <summary>The bindings of the controls file, one line per action ("Jump: W, Up, Space, pad A").</summary>
     IReadOnlyList<string> ControlLines { get; }
 
-    /// <summary>The bindable actions, as the panel names them ("Move left", "Jump", ...).</summary>
+    /// <summary>The bindable actions, as the panel names them ("Move left", "Jump", ...): <see cref="ActionsPerPlayer"/> of player 1's, then as many of player 2's under the same names.</summary>
     IReadOnlyList<string> ActionNames { get; }
 
     /// <summary>What slot <paramref name="slot"/> (0 and 1 the keys, 2 the pad button) of action <paramref name="action"/> holds, as shown; "-" when empty.</summary>

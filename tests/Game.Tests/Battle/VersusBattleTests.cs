@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ledgefall.Game.Battle;
+using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Fighter;
 using Ledgefall.Game.Menus;
 using Ledgefall.Game.Profile;
@@ -7,6 +8,7 @@ using Ledgefall.Game.Tests.Harness;
 using Ledgefall.Platform.Camera;
 using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Scene;
+using Ledgefall.Platform.Services;
 using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game.Tests.Battle;
@@ -118,6 +120,29 @@ public sealed class VersusBattleTests
         Assert.Equal(versus, moved[1]);
         Assert.False(moved[0], "player 1's fighter moved on player 2's keys");
         Assert.Throws<ArgumentOutOfRangeException>(() => input.Queue(GameControl.Pause, pressed: true));
+    }
+
+    // A video weapon is given outright in versus: the world never stops for a video, and it sticks as in a normal battle.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AVideoWeaponIsGivenToAVersusPlayerWithoutAskingForAVideo(int player)
+    {
+        var game = StartVersus(new VersusSetup(1, 2, aiFighters: 0) { Map = 0 });
+        game.HoldPilots();
+        game.RewardedVideos.OnShow = ScriptedShow.Waits;
+        var fighter = Fighters()[player - 1];
+        var at = fighter.Transform.Position;
+        var pickup = ArenaMap.PlacePickup(game.Engine, MapManager.instance.Transform, Ledgefall.Game.Tests.Fighters.FighterArena.Weapon("Blaster"), new Vector2(at.X, at.Y), isItemAds: true);
+
+        fighter.OnTriggerEnter2D(pickup.GetComponent<Ledgefall.Platform.Physics.Collider2D>()!);
+        game.StepFrames();
+
+        Assert.Equal(0, game.RewardedVideos.Shows);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.Equal("Blaster", fighter.weaponNow.Name);
+        Assert.True(fighter.IsPickWeaponAds);
+        Assert.False(pickup.SceneObject.ActiveSelf);
     }
 
     [Theory]

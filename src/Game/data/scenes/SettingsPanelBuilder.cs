@@ -10,12 +10,13 @@ namespace Ledgefall.Game.Data.Scenes;
 /// <summary>
 /// The settings panel: the sound and music switches on the left, the desktop's fullscreen switch under
 /// them, the desktop's key bindings on the right (a row per action, a button per slot that rebinds it,
-/// the line that says what happened, and the defaults), and the close button.
+/// the line that says what happened, and the defaults; a switch shows player 2's rows instead of player
+/// 1's), and the close button.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
-    /// <summary>Actions the table has rows for: the desktop's five (move left, move right, jump, attack, pause).</summary>
-    public const int BindingRows = 5;
+    /// <summary>Actions the table has rows for: one player's five (move left, move right, jump, attack, pause).</summary>
+    public const int BindingRows = IDesktopOptions.ActionsPerPlayer;
 
     private const float LeftX = -520f;
     private const float TableX = 330f;
@@ -54,11 +55,14 @@ internal static class SettingsPanelBuilder
     {
         var sprites = content.Sprites;
         var top = new Vector2(0.5f, 1f);
-        Ui.Label(engine, "txtControlsTitle", rows, top, new Vector2(TableX, -170f), new Vector2(900f, 60f), "CONTROLS (choose one to change it)", 36f, Ui.Gold);
+        Ui.Label(engine, "txtControlsTitle", rows, top, new Vector2(TableX - 230f, -170f), new Vector2(440f, 60f), "CONTROLS", 36f, Ui.Gold);
+        var player = Ui.Button(engine, "btnBindingPlayer", rows, top, new Vector2(TableX + 200f, -168f), new Vector2(400f, 56f), sprites.ButtonOrange, SettingGame.BindingPlayerTexts[0], 30f);
+        player.OnClick.AddPersistentListener(setting, nameof(SettingGame.EventBindingPlayer));
+        setting.txtBindingPlayer = player.Transform.Find("Label")!.SceneObject.GetComponent<Text>();
         string[] heads = ["KEY", "KEY", "PAD"];
         for (var s = 0; s < heads.Length; s++)
         {
-            Ui.Label(engine, "Head" + s.ToString(CultureInfo.InvariantCulture), rows, top, new Vector2(SlotX(s), -225f), new Vector2(200f, 50f), heads[s], 30f, Ui.Cream);
+            Ui.Label(engine, "Head" + s.ToString(CultureInfo.InvariantCulture), rows, top, new Vector2(SlotX(s), -232f), new Vector2(200f, 40f), heads[s], 30f, Ui.Cream);
         }
 
         setting.txtActions = new Text[BindingRows];
