@@ -265,7 +265,7 @@ public sealed class WindowHost
             HandleWindowKeys();
             if (Playback is null)
             {
-                router.Route(input, windowSize);
+                router.Route(input, windowSize, delta);
             }
             else
             {

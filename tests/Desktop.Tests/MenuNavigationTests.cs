@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ledgefall.Desktop.Input;
+using Ledgefall.Game;
+using Ledgefall.Game.Battle;
 using Ledgefall.Game.Data.Scenes;
 using Ledgefall.Game.Menus;
+using Ledgefall.Game.Profile;
 using Ledgefall.Host;
 using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Services;
@@ -48,8 +51,11 @@ public sealed class MenuNavigationTests
     [InlineData("Back,Left,Up,Up,Up,Press,Up", "TabCOLOURS", "Shop")]
     [InlineData("Back,Left,Up,Up,Up,Press,Up,Right,Press,Down", "itemProduct", "Shop")]
     [InlineData("Back,Left,Up,Up,Up,Press,Back", "btnShop", "PanelHome")]
+    [InlineData("Back,Left,Up,Up,Up,Press,Right,Right,Right,Right,Right", "btnClose", "Shop")]
+    [InlineData("Back,Left,Up,Up,Up,Press,Right,Right,Right,Right,Right,Press", "btnShop", "PanelHome")]
+    [InlineData("Back,Left,Up,Up,Up,Press,Right,Right,Right,Right,Right,Press,Press", "Color1", "Shop")]
     [InlineData("Back,Left,Press", "btnColour1", "PanelVersus")]
-    [InlineData("Back,Left,Press,Right", "btnColour2", "PanelVersus")]
+    [InlineData("Back,Left,Press,D", "btnColour2", "PanelVersus")]
     [InlineData("Back,Left,Press,Down,Down", "btnClose", "PanelVersus")]
     [InlineData("Back,Left,Press,Back", "btnVersus", "PanelHome")]
     [InlineData("Back,Back", "btnSound", "PanelSetting")]
@@ -67,6 +73,38 @@ public sealed class MenuNavigationTests
             run.Play(presses);
             Assert.Equal((focused, window), (run.Focused, run.TopWindow()));
         }
+    }
+
+    /// <summary>In the versus set-up the arrows are player 2's: they move no focus, and their jump (Up) or the second pad's joins.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Player2JoinsTheSetUpWithTheirJumpAndPlayer1sKeysStartTheBattle(bool secondPad)
+    {
+        Play("Back,Left,Press");
+        var setUp = engine.Find("PanelVersus")!.GetComponent<PanelVersus>()!;
+        Tap(KeyboardKey.Right);
+        Tap(KeyboardKey.RightControl);
+        Assert.Equal(("btnColour1", false), (Focused, setUp.joined));
+
+        if (secondPad)
+        {
+            input.SetPad(1, PadButton.South, true);
+            Frame();
+            input.SetPad(1, PadButton.South, false);
+            Frame();
+        }
+        else
+        {
+            Tap(KeyboardKey.Up);
+        }
+
+        Assert.Equal(("btnColour1", true), (Focused, setUp.joined));
+        Play("Down,Down,D");
+        Assert.Equal("btnStartVersus", Focused);
+        Play("Press");
+        Assert.Equal("PanelGamePlay", TopWindow());
+        Assert.NotNull(engine.FindObjectOfType<GameManager>()!.versus);
     }
 
     [Fact]
@@ -91,6 +129,92 @@ public sealed class MenuNavigationTests
         Play("Right");
         Assert.True(Navigator.RingShown);
         Assert.Equal("Day1", Focused);
+    }
+
+    [Theory]
+    [InlineData(false, 0.05f, "Day2")]
+    [InlineData(false, 0.6f, "Day4")]
+    [InlineData(true, 0.6f, "Day4")]
+    [InlineData(true, 0.95f, "Day7")]
+    public void AHeldPadDirectionRepeatsAfterAMomentAndATapMovesOnce(bool stick, float seconds, string focused)
+    {
+        if (stick)
+        {
+            input.StickX = 1f;
+        }
+        else
+        {
+            input.SetPad(PadButton.DpadRight, true);
+        }
+
+        Step(seconds);
+        input.StickX = 0f;
+        input.SetPad(PadButton.DpadRight, false);
+        Step(0.5f);
+
+        Assert.Equal(focused, Focused);
+    }
+
+    [Fact]
+    public void ABuyButtonThatTurnsIntoSelectKeepsTheFocusWhereItWas()
+    {
+        ((GameSession)engine.Context!).MakeCurrent();
+        GameManager.instance.UpdateCoin(true, 1000);
+        Play("Back,Left,Up,Up,Up,Press,Up,Right,Press,Down,Right,Press");
+        Navigator.FocusOn(engine.Find("btnBuyMoney")!.GetComponent<Button>()!);
+
+        Play("Press");
+        Assert.Equal(("btnSelect", "Shop"), (Focused, TopWindow()));
+
+        // The select button gives way to a label: the focus stays in the shop, off its close button.
+        Play("Press");
+        Assert.Equal(ShopManager.instance.itemProductShopNow!.nameSkin, InfoPlayer.nameHatPlayer);
+        Assert.NotEqual("btnClose", Focused);
+        Play("Press");
+        Assert.Equal("Shop", TopWindow());
+    }
+
+    [Fact]
+    public void TheSettingsOpenOnTheSoundSwitchWithTheControlsTableShown()
+    {
+        var controls = Path.Combine(Path.GetTempPath(), $"ledgefall-controls-{Guid.NewGuid():N}.json");
+        ((GameSession)engine.Context!).DesktopOptions = new DesktopWindowOptions(new Rebinder(router.Mapper, controls, new Log()));
+        Play("Back,Back");
+        Assert.Equal(("btnSound", "PanelSetting"), (Focused, TopWindow()));
+    }
+
+    /// <summary>A battle won or lost, with a run key held (and repeating) from the battle into the result panel.</summary>
+    [Theory]
+    [InlineData(false, KeyboardKey.Null)]
+    [InlineData(true, KeyboardKey.Null)]
+    [InlineData(false, KeyboardKey.A)]
+    [InlineData(true, KeyboardKey.Right)]
+    public void TheResultPanelOpensOnItsNextOrReplayButtonEvenUnderAHeldRunKey(bool won, KeyboardKey held)
+    {
+        ((GameSession)engine.Context!).MakeCurrent();
+        Play("Back,Press");
+        Step(4f);
+        input.SetKey(held, held != KeyboardKey.Null);
+        Frame();
+        foreach (var fighter in GameManager.instance.listCharacter.ToArray())
+        {
+            if (fighter.isAI == won)
+            {
+                fighter.EventDieCharacter(null);
+            }
+        }
+
+        for (var t = 0f; t < 8f; t += 1f / 60f)
+        {
+            if (held != KeyboardKey.Null)
+            {
+                input.RepeatKey(held);
+            }
+
+            Frame();
+        }
+
+        Assert.Equal(("btnNextAndReplay", "PanelWin"), (Focused, TopWindow()));
     }
 
     // The topmost open window, by the names the game gives them.
@@ -119,7 +243,7 @@ public sealed class MenuNavigationTests
                     "Up" => PadButton.DpadUp,
                     "Down" => PadButton.DpadDown,
                     "Left" => PadButton.DpadLeft,
-                    "Right" => PadButton.DpadRight,
+                    "Right" or "D" => PadButton.DpadRight,
                     "Press" => PadButton.South,
                     "Pause" => PadButton.Start,
                     _ => PadButton.East,
@@ -136,6 +260,7 @@ public sealed class MenuNavigationTests
                     "Down" => KeyboardKey.S,
                     "Left" => KeyboardKey.A,
                     "Right" => KeyboardKey.Right,
+                    "D" => KeyboardKey.D,
                     "Press" => KeyboardKey.Enter,
                     _ => KeyboardKey.Escape,
                 };
@@ -150,6 +275,14 @@ public sealed class MenuNavigationTests
         }
     }
 
+    private void Tap(KeyboardKey key)
+    {
+        input.SetKey(key, true);
+        input.SetKey(key, false);
+        Frame();
+        Step(0.1f);
+    }
+
     private void Step(float seconds)
     {
         for (var t = 0f; t < seconds; t += 1f / 60f)
@@ -160,7 +293,7 @@ public sealed class MenuNavigationTests
 
     private void Frame()
     {
-        router.Route(input, WindowSize);
+        router.Route(input, WindowSize, 1f / 60f);
         input.BeginFrame();
         engine.Frame(1f / 60f);
     }

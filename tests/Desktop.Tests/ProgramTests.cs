@@ -333,7 +333,7 @@ public sealed class ProgramTests
                 Assert.Equal((44100, 16, 1), (reader.WaveFormat.SampleRate, reader.WaveFormat.BitsPerSample, reader.WaveFormat.Channels));
                 var read = new float[clip.FrameCount + 1];
                 Assert.Equal(clip.FrameCount, reader.ToSampleProvider().Read(read, 0, read.Length));
-                var samples = clip.Samples.Span;
+                var samples = clip.FloatSamples();
                 for (var i = 0; i < samples.Length; i++)
                 {
                     Assert.True(MathF.Abs(read[i] - samples[i]) <= 1.5f / short.MaxValue, $"{clip.Name} differs at sample {i}");

@@ -51,6 +51,41 @@ public sealed class RenderCacheTests(RaylibWindow window)
         }
     });
 
+    [Fact]
+    public void TheEdgeOfADrawingKeepsItsColourAsItsCoverageFalls() => window.Run(() =>
+    {
+        using var cache = new VectorSpriteCache(new ShapeRenderer());
+        var disc = new Ledgefall.Platform.Sprites.Sprite("disc", new Vector2(1f, 1f), new Vector2(0.5f, 0.5f),
+            [new Ledgefall.Platform.Drawing.CircleShape(Vector2.Zero, new Ledgefall.Platform.Drawing.Color(1f, 200f / 255f, 40f / 255f), 0.45f)]);
+
+        var image = Raylib.LoadImageFromTexture(cache.Get(disc, 64f, 64f));
+        try
+        {
+            // Coverage stays in alpha only: a half-covered edge pixel is as orange as the middle, not darker.
+            var edge = 0;
+            for (var y = 0; y < 64; y++)
+            {
+                for (var x = 0; x < 64; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    if (c.A is > 20 and < 235)
+                    {
+                        edge++;
+                        Assert.InRange(c.R, 250, 255);
+                        Assert.InRange(c.G, 192, 208);
+                        Assert.InRange(c.B, 32, 48);
+                    }
+                }
+            }
+
+            Assert.True(edge > 20, $"only {edge} edge pixels");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    });
+
     [Theory]
     [InlineData(false, 80, 40)]
     [InlineData(true, 57, 57)]

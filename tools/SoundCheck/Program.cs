@@ -67,7 +67,7 @@ public static class Program
     private static List<(string Name, float[] Samples, int Rate)> Render(string folder)
     {
         var bank = SoundBank.RenderAll(folder);
-        return bank.Values.Select(c => (c.Name, c.Samples.ToArray(), c.SampleRate)).ToList();
+        return bank.Values.Select(c => (c.Name, c.FloatSamples(), c.SampleRate)).ToList();
     }
 
     private static List<(string Name, float[] Samples, int Rate)> ReadWaves(string folder)

@@ -269,14 +269,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private static Sound LoadSound(AudioClip clip, int firstFrame)
     {
         var samples = clip.Samples.Span[(Math.Clamp(firstFrame, 0, clip.FrameCount) * clip.Channels)..];
-        fixed (float* data = samples)
+        fixed (short* data = samples)
         {
             return Raylib.LoadSoundFromWave(new Wave
             {
                 // raylib reads this field as the number of frames (samples per channel).
                 SampleCount = (uint)(samples.Length / clip.Channels),
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = (uint)clip.Channels,
                 Data = data,
             });

@@ -10,8 +10,8 @@ public static class WaveFile
     /// <summary>The file's length in bytes for <paramref name="sampleCount"/> interleaved samples.</summary>
     public static int SizeFor(int sampleCount) => HeaderSize + (sampleCount * 2);
 
-    /// <summary>Writes the file into <paramref name="into"/> (at least <see cref="SizeFor"/> bytes); samples are clamped to -1..1.</summary>
-    public static void Write(ReadOnlySpan<float> samples, int sampleRate, int channels, Span<byte> into)
+    /// <summary>Writes the file into <paramref name="into"/> (at least <see cref="SizeFor"/> bytes).</summary>
+    public static void Write(ReadOnlySpan<short> samples, int sampleRate, int channels, Span<byte> into)
     {
         var dataSize = samples.Length * 2;
         "RIFF"u8.CopyTo(into);
@@ -30,8 +30,7 @@ public static class WaveFile
         var data = into[HeaderSize..];
         for (var i = 0; i < samples.Length; i++)
         {
-            var s = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-            BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], s);
+            BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], samples[i]);
         }
     }
 }

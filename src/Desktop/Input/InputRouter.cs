@@ -38,8 +38,11 @@ public sealed class InputRouter
 
     private FocusNavigator Navigator => engine.GetSystem<FocusNavigator>();
 
-    /// <summary>Routes <paramref name="input"/>, this frame's devices with any script laid over them.</summary>
-    public void Route(InputState input, Vector2 windowSize)
+    /// <summary>
+    /// Routes <paramref name="input"/>, this frame's devices with any script laid over them;
+    /// <paramref name="seconds"/> of real time since the last frame times a held pad direction's repeats.
+    /// </summary>
+    public void Route(InputState input, Vector2 windowSize, float seconds = 0f)
     {
         if (input.Focused != focused)
         {
@@ -66,7 +69,7 @@ public sealed class InputRouter
 
         var game = controls.Controls;
         Mapper.SecondPlayerPlays = game?.SecondPlayerPlays ?? false;
-        var menuTakes = menuKeys.Update(input, Navigator, controls, Mapper.SecondPlayerPlays ? Mapper.Bindings : null);
+        var menuTakes = menuKeys.Update(input, Navigator, controls, seconds, Mapper.SecondPlayerPlays ? Mapper.Bindings : null);
         Mapper.Update(input, Ui.FocusedField is not null, controls, padTaken: menuTakes);
         // Player 2's jump is how they join; where it reaches no fighter of theirs (at home, in a set-up
         // menu) the game still hears it, but never in a versus battle's pause menu.

@@ -8,7 +8,8 @@ namespace Ledgefall.Desktop.Input;
 /// <summary>
 /// Menus without a mouse: while a window or menu is on screen and no battle control can be pressed, the
 /// arrows or WASD and the d-pad or stick move the focus, Enter, Space or the pad's South press the
-/// focused button, and Escape, the pad's East or Start go back (the game's pause intent). The keys are
+/// focused button, and Escape, the pad's East or Start go back (the game's pause intent). A held d-pad or
+/// stick direction repeats like a held key (the keys repeat at the system's own rate). The keys are
 /// then the menu's alone; a battle gets them again once the menu is gone and they were let go. A moving
 /// pointer hides the focus ring. Runs in the input phase, before the engine's frame.
 /// </summary>
@@ -16,17 +17,28 @@ public sealed class MenuKeys
 {
     private const float StickPress = ControlMapper.StickPress;
 
-    private static readonly PadButton[] PadPresses = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight, PadButton.South, PadButton.East, PadButton.Start];
+    private static readonly PadButton[] PadPresses = [PadButton.South, PadButton.East, PadButton.Start];
 
+    // Up, down, left, right: the d-pad button of each and the way the focus moves.
+    private static readonly PadButton[] PadDirections = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight];
+    private static readonly Vector2[] Moves = [new(0f, -1f), new(0f, 1f), new(-1f, 0f), new(1f, 0f)];
+
+    // The keys that move the focus; one already down when the menu came (a run held to the battle's end)
+    // repeats for the battle, not the menu, until it is let go.
+    private static readonly KeyboardKey[] MoveKeys = [KeyboardKey.Up, KeyboardKey.W, KeyboardKey.Down, KeyboardKey.S, KeyboardKey.Left, KeyboardKey.A, KeyboardKey.Right, KeyboardKey.D];
+
+    private readonly bool[] keyHeldIn = new bool[MoveKeys.Length];
     private readonly bool[] padWas = new bool[PadPresses.Length];
+    private readonly HeldRepeat[] held = [new(), new(), new(), new()];
     private int stickWasX;
     private int stickWasY;
 
     /// <summary>
-    /// Reads this frame's input; true when the menu takes the keys and the pad this frame. While a second
-    /// player plays, <paramref name="secondPlayers"/> holds their keys, which are theirs and not the menu's.
+    /// Reads this frame's input, <paramref name="seconds"/> of real time after the last frame's; true when the
+    /// menu takes the keys and the pad this frame. While a second player plays, <paramref name="secondPlayers"/>
+    /// holds their keys, which are theirs and not the menu's.
     /// </summary>
-    public bool Update(InputState input, FocusNavigator navigator, UiButtonControls controls, ControlBindings? secondPlayers = null)
+    public bool Update(InputState input, FocusNavigator navigator, UiButtonControls controls, float seconds, ControlBindings? secondPlayers = null)
     {
         for (var i = 0; i < input.Events.Count; i++)
         {
@@ -41,8 +53,13 @@ public sealed class MenuKeys
         if (!menu)
         {
             navigator.Rest();
-            RememberPad(input);
+            RememberHeld(input);
             return false;
+        }
+
+        for (var i = 0; i < MoveKeys.Length; i++)
+        {
+            keyHeldIn[i] &= input.IsKeyDown(MoveKeys[i]);
         }
 
         for (var i = 0; i < input.Events.Count; i++)
@@ -55,6 +72,18 @@ public sealed class MenuKeys
             }
 
             var repeat = e.Kind == InputEvent.EventKind.KeyRepeat;
+            var move = Array.IndexOf(MoveKeys, e.Key);
+            if (move >= 0 && keyHeldIn[move])
+            {
+                if (repeat)
+                {
+                    continue;
+                }
+
+                // Pressed again: the key is the menu's from now on.
+                keyHeldIn[move] = false;
+            }
+
             switch (e.Key)
             {
                 case KeyboardKey.Up or KeyboardKey.W:
@@ -78,6 +107,15 @@ public sealed class MenuKeys
             }
         }
 
+        ReadStick(input);
+        for (var i = 0; i < PadDirections.Length; i++)
+        {
+            if (held[i].Update(PadHeld(input, i), seconds))
+            {
+                navigator.Move(Moves[i]);
+            }
+        }
+
         for (var i = 0; i < PadPresses.Length; i++)
         {
             var down = input.IsPadDown(PadPresses[i]);
@@ -89,45 +127,18 @@ public sealed class MenuKeys
             padWas[i] = down;
         }
 
-        var stickX = Lean(input.StickX, stickWasX);
-        var stickY = Lean(input.StickY, stickWasY);
-        if (stickX != 0 && stickX != stickWasX)
-        {
-            navigator.Move(new Vector2(stickX, 0f));
-        }
-
-        if (stickY != 0 && stickY != stickWasY)
-        {
-            navigator.Move(new Vector2(0f, stickY));
-        }
-
-        stickWasX = stickX;
-        stickWasY = stickY;
         return true;
     }
 
     private static void Pad(PadButton button, FocusNavigator navigator, UiButtonControls controls)
     {
-        switch (button)
+        if (button == PadButton.South)
         {
-            case PadButton.DpadUp:
-                navigator.Move(new Vector2(0f, -1f));
-                break;
-            case PadButton.DpadDown:
-                navigator.Move(new Vector2(0f, 1f));
-                break;
-            case PadButton.DpadLeft:
-                navigator.Move(new Vector2(-1f, 0f));
-                break;
-            case PadButton.DpadRight:
-                navigator.Move(new Vector2(1f, 0f));
-                break;
-            case PadButton.South:
-                navigator.Press();
-                break;
-            default:
-                Back(navigator, controls);
-                break;
+            navigator.Press();
+        }
+        else
+        {
+            Back(navigator, controls);
         }
     }
 
@@ -146,14 +157,36 @@ public sealed class MenuKeys
         : value > (was > 0 ? ControlMapper.StickRelease : StickPress) ? 1
         : 0;
 
-    private void RememberPad(InputState input)
+    private void RememberHeld(InputState input)
     {
+        for (var i = 0; i < MoveKeys.Length; i++)
+        {
+            keyHeldIn[i] = input.IsKeyDown(MoveKeys[i]);
+        }
+
         for (var i = 0; i < PadPresses.Length; i++)
         {
             padWas[i] = input.IsPadDown(PadPresses[i]);
         }
 
+        ReadStick(input);
+        for (var i = 0; i < PadDirections.Length; i++)
+        {
+            held[i].Ignore(PadHeld(input, i));
+        }
+    }
+
+    private void ReadStick(InputState input)
+    {
         stickWasX = Lean(input.StickX, stickWasX);
         stickWasY = Lean(input.StickY, stickWasY);
+    }
+
+    // Direction i held on the d-pad or by the stick leaning that way.
+    private bool PadHeld(InputState input, int i)
+    {
+        var stick = i < 2 ? stickWasY : stickWasX;
+        var lean = (i & 1) == 0 ? -1 : 1;
+        return input.IsPadDown(PadDirections[i]) || stick == lean;
     }
 }

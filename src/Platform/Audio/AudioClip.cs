@@ -1,7 +1,7 @@
 namespace Ledgefall.Platform.Audio;
 
 /// <summary>
-/// A sound as PCM samples: floats in -1..1, channels interleaved (left, right for stereo). Made once
+/// A sound as 16-bit PCM samples, channels interleaved (left, right for stereo). Made once
 /// (the game renders its sound recipes at start-up) and never changed; sources share it.
 /// </summary>
 public sealed class AudioClip
@@ -9,9 +9,12 @@ public sealed class AudioClip
     /// <summary>The highest sample rate taken, in samples per second per channel.</summary>
     public const int MaxSampleRate = 384_000;
 
-    private readonly float[] samples;
+    private readonly short[] samples;
 
-    /// <summary>A clip of <paramref name="samples"/> (taken, not copied) at <paramref name="sampleRate"/> per second per channel.</summary>
+    /// <summary>
+    /// A clip of <paramref name="samples"/> (-1 to 1, clamped) at <paramref name="sampleRate"/> per second per channel, kept
+    /// as 16-bit samples: what the sound device and the music files take, at half the memory of the floats.
+    /// </summary>
     public AudioClip(string name, int sampleRate, int channels, float[] samples)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -42,7 +45,11 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         Channels = channels;
-        this.samples = samples;
+        this.samples = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            this.samples[i] = ToPcm(samples[i]);
+        }
     }
 
     /// <summary>The name the game uses for it.</summary>
@@ -54,8 +61,8 @@ public sealed class AudioClip
     /// <summary>1 for mono, 2 for stereo.</summary>
     public int Channels { get; }
 
-    /// <summary>The samples, channels interleaved.</summary>
-    public ReadOnlyMemory<float> Samples => samples;
+    /// <summary>The samples as 16-bit PCM (full scale <see cref="short.MaxValue"/>), channels interleaved.</summary>
+    public ReadOnlyMemory<short> Samples => samples;
 
     /// <summary>Samples per channel.</summary>
     public int FrameCount => samples.Length / Channels;
@@ -64,4 +71,19 @@ public sealed class AudioClip
     public double Length => FrameCount / (double)SampleRate;
 
     public override string ToString() => Name;
+
+    /// <summary>One sample in -1 to 1 as 16-bit PCM, rounded to the nearest step.</summary>
+    public static short ToPcm(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
+
+    /// <summary>A copy of the samples as floats in -1 to 1, for measuring them.</summary>
+    public float[] FloatSamples()
+    {
+        var floats = new float[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            floats[i] = samples[i] / (float)short.MaxValue;
+        }
+
+        return floats;
+    }
 }

@@ -7,8 +7,11 @@ namespace Ledgefall.Platform.UI;
 /// Keyboard and pad focus over the UI's widgets, found by where they are on screen rather than by a
 /// list per window. A widget can take the focus while it is interactable on an active object, laid out,
 /// <see cref="Selectable.Navigable"/>, and the topmost thing the pointer would hit at its centre (so
-/// nothing a window covers or a scroll view clips). When the focused widget goes, the focus returns to
-/// the last focused one still there, else goes to a preferred one, else to the top-left one. A press clicks the focused widget the way a
+/// nothing a window covers or a scroll view clips). When the focused widget goes while its window stays
+/// (a buy button turning into a select button), the focus goes to that window's widget nearest to where it
+/// was; when its window closes, the focus returns to the last focused one still there, else goes to a
+/// preferred one, else to the top-left one; when a window opens over it, the new window's preferred
+/// one comes before any remembered one. A press clicks the focused widget the way a
 /// finger does. Called in the input phase, before the engine's frame; allocates nothing once warm.
 /// </summary>
 public sealed class FocusNavigator : EngineSystem
@@ -23,6 +26,10 @@ public sealed class FocusNavigator : EngineSystem
     private readonly List<Selectable> targets = new(64);
     private readonly List<Selectable> history = new(HistoryLength);
     private UiSystem? ui;
+
+    // Where the focused widget was at the last refresh, and the window (the canvas's child) it sits in.
+    private Vector2 focusedAt;
+    private Transform? focusedWindow;
 
     /// <summary>The widget that holds the focus, or null while none can.</summary>
     public Selectable? Focused { get; private set; }
@@ -51,8 +58,19 @@ public sealed class FocusNavigator : EngineSystem
 
         if (Focused is null || !targets.Contains(Focused))
         {
-            Remember(Focused);
-            Focused = FirstFocus();
+            var lost = Focused;
+            Remember(lost);
+            Focused = (lost is null ? null : NearestInWindow()) ?? FirstFocus(lost);
+            if (Focused is not null)
+            {
+                ScrollToSight(Focused);
+            }
+        }
+
+        if (Focused is not null)
+        {
+            focusedAt = Centre(Focused);
+            focusedWindow = WindowOf(Focused);
         }
 
         InUse = targets.Count > 0;
@@ -94,11 +112,7 @@ public sealed class FocusNavigator : EngineSystem
         if (best is not null)
         {
             Focused = best;
-            if (ScrollViewOf(best) is { } view)
-            {
-                view.ScrollIntoView(RectTransform.Of(best.SceneObject));
-                Ui.Refresh();
-            }
+            ScrollToSight(best);
         }
     }
 
@@ -142,7 +156,62 @@ public sealed class FocusNavigator : EngineSystem
         return false;
     }
 
-    private Selectable? FirstFocus()
+    private void ScrollToSight(Selectable target)
+    {
+        if (ScrollViewOf(target) is { } view)
+        {
+            view.ScrollIntoView(RectTransform.Of(target.SceneObject));
+            Ui.Refresh();
+        }
+    }
+
+    private Selectable? NearestInWindow()
+    {
+        Selectable? nearest = null;
+        var nearestDistance = float.MaxValue;
+        for (var i = 0; i < targets.Count && focusedWindow is not null; i++)
+        {
+            if (WindowOf(targets[i]) != focusedWindow)
+            {
+                continue;
+            }
+
+            var distance = Vector2.DistanceSquared(Centre(targets[i]), focusedAt);
+            if (distance < nearestDistance)
+            {
+                nearestDistance = distance;
+                nearest = targets[i];
+            }
+        }
+
+        return nearest;
+    }
+
+    // The canvas's child that holds the widget: a panel or window of its own.
+    private static Transform? WindowOf(Selectable s)
+    {
+        var node = s.Transform;
+        for (var parent = node.Parent; parent is not null; node = parent, parent = parent.Parent)
+        {
+            if (parent.SceneObject.GetComponent<Canvas>() is not null)
+            {
+                return node;
+            }
+        }
+
+        return null;
+    }
+
+    // A window opened over the lost widget shows its preferred widget first, not one remembered from an
+    // earlier visit (its close button, say); a window that closed gives the focus back to the one it was
+    // opened from.
+    private Selectable? FirstFocus(Selectable? lost)
+    {
+        var covered = lost is not null && lost.SceneObject.ActiveInHierarchy;
+        return (covered ? Preferred() ?? Remembered() : Remembered() ?? Preferred()) ?? TopLeft();
+    }
+
+    private Selectable? Remembered()
     {
         for (var h = history.Count - 1; h >= 0; h--)
         {
@@ -152,6 +221,11 @@ public sealed class FocusNavigator : EngineSystem
             }
         }
 
+        return null;
+    }
+
+    private Selectable? Preferred()
+    {
         for (var i = 0; i < targets.Count; i++)
         {
             if (targets[i].PreferredFocus)
@@ -160,6 +234,11 @@ public sealed class FocusNavigator : EngineSystem
             }
         }
 
+        return null;
+    }
+
+    private Selectable? TopLeft()
+    {
         Selectable? first = null;
         for (var i = 0; i < targets.Count; i++)
         {

@@ -28,7 +28,7 @@ public sealed class SoundMixTests
     public void EveryEffectSitsWithinSixDecibelsOfTheOthersFullRangeAndOnASmallSpeaker()
     {
         var clips = Effects.Select(n => RenderedSounds.All[n]).ToArray();
-        var full = clips.Select(c => LoudnessMeter.Lufs(c.Samples.Span, c.SampleRate)).ToArray();
+        var full = clips.Select(c => LoudnessMeter.Lufs(c.FloatSamples(), c.SampleRate)).ToArray();
         var speaker = clips.Select(SpeakerLufs).ToArray();
         var fullMedian = Median(full);
         var speakerMedian = Median(speaker);
@@ -43,8 +43,8 @@ public sealed class SoundMixTests
     [Fact]
     public void EightLoudEffectsAtOnceOverTheMusicStayBelowFullScaleThroughTheMasterStage()
     {
-        var music = RenderedSounds.All[SoundNames.musicBattle].Samples.Span;
-        var loudest = Effects.Select(n => RenderedSounds.All[n]).OrderByDescending(c => c.Samples.ToArray().Max(MathF.Abs)).Take(8).ToArray();
+        var music = RenderedSounds.All[SoundNames.musicBattle].FloatSamples();
+        var loudest = Effects.Select(n => RenderedSounds.All[n]).OrderByDescending(c => c.FloatSamples().Max(MathF.Abs)).Take(8).ToArray();
 
         // The worst case: every effect starts on the music's loudest moment, each at full volume.
         var loudestAt = 0;
@@ -61,7 +61,7 @@ public sealed class SoundMixTests
 
         foreach (var clip in loudest)
         {
-            var samples = clip.Samples.Span;
+            var samples = clip.FloatSamples();
             for (var i = 0; i < Math.Min(samples.Length, mix.Length); i++)
             {
                 mix[i] += samples[i];
@@ -74,7 +74,7 @@ public sealed class SoundMixTests
     }
 
     private static double SpeakerLufs(AudioClip clip) =>
-        LoudnessMeter.Lufs(LoudnessMeter.HighPassed(clip.Samples.Span, clip.SampleRate, SpeakerCutoffHz), clip.SampleRate);
+        LoudnessMeter.Lufs(LoudnessMeter.HighPassed(clip.FloatSamples(), clip.SampleRate, SpeakerCutoffHz), clip.SampleRate);
 
     private static double Median(double[] values) => values.Order().ElementAt(values.Length / 2);
 }

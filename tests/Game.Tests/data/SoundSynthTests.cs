@@ -45,7 +45,7 @@ public sealed class SoundSynthTests
     {
         foreach (var clip in RenderedSounds.All.Values)
         {
-            var samples = clip.Samples.ToArray();
+            var samples = clip.FloatSamples();
             var peak = samples.Max(MathF.Abs);
             var level = Math.Min(SoundBank.ReadRecipe(Path.Combine(SoundBank.Folder, clip.Name + ".json")).level, SoundSynth.MaxLevel);
 
@@ -68,7 +68,7 @@ public sealed class SoundSynthTests
         Assert.True(RenderedSounds.All.IsLoop(name));
 
         // Played end to start, the seam must be no steeper than the music itself.
-        var samples = clip.Samples.ToArray();
+        var samples = clip.FloatSamples();
         var seam = MathF.Abs(samples[0] - samples[^1]);
         var steepest = 0f;
         for (var i = 1; i < samples.Length; i++)
@@ -84,7 +84,7 @@ public sealed class SoundSynthTests
     [InlineData("music_battle")]
     public void MusicKeepsItsLevelIntoTheLoopPoint(string name)
     {
-        var samples = RenderedSounds.All[name].Samples.Span;
+        var samples = RenderedSounds.All[name].FloatSamples();
         var recipe = SoundBank.ReadRecipe(Path.Combine(SoundBank.Folder, name + ".json"));
         var bar = (int)MathF.Round(4f * 60f / recipe.tempo * SoundSynth.SampleRate);
         var window = SoundSynth.SampleRate / 10;
@@ -132,7 +132,7 @@ public sealed class SoundSynthTests
     {
         var recipe = Recipe("{\"tracks\": [{\"notes\": \"" + pitch + ":1\", \"instrument\": {\"wave\": \"" + wave + "\", \"envelope\": {\"attack\": 0.001, \"sustain\": 1, \"release\": 0.001}}}]}");
 
-        var samples = SoundSynth.Render("tone", recipe).Samples.Span;
+        var samples = SoundSynth.Render("tone", recipe).FloatSamples();
 
         // Rising zero crossings over the steady middle second give the pitch.
         var crossings = 0;
@@ -152,7 +152,7 @@ public sealed class SoundSynthTests
     {
         float Roughness(string filter)
         {
-            var samples = SoundSynth.Render("n", Recipe("{\"tracks\": [{\"notes\": \"x:0.5\", \"instrument\": {\"wave\": \"noise\"" + filter + "}}]}")).Samples.Span;
+            var samples = SoundSynth.Render("n", Recipe("{\"tracks\": [{\"notes\": \"x:0.5\", \"instrument\": {\"wave\": \"noise\"" + filter + "}}]}")).FloatSamples();
             var sum = 0f;
             for (var i = 1; i < samples.Length; i++)
             {
@@ -170,7 +170,7 @@ public sealed class SoundSynthTests
     {
         var recipe = SoundBank.ReadRecipe(Path.Combine(SoundBank.Folder, "hurt2.json"));
 
-        Assert.Equal(SoundSynth.Render("hurt2", recipe).Samples.ToArray(), SoundSynth.Render("hurt2", recipe).Samples.ToArray());
+        Assert.Equal(SoundSynth.Render("hurt2", recipe).FloatSamples(), SoundSynth.Render("hurt2", recipe).FloatSamples());
     }
 
     [Theory]

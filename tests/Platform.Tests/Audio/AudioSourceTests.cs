@@ -192,6 +192,15 @@ public sealed class AudioSourceTests
         Assert.Equal(2.5, new AudioClip("two", 100, 2, new float[500]).Length);
     }
 
+    [Fact]
+    public void ClipsKeepSixteenBitSamplesWithLoudOnesClippedNotWrapped()
+    {
+        var clip = new AudioClip("loud", 100, 1, [0f, 0.5f, -0.25f, 1f, -1f, 1.7f, -3f]);
+
+        Assert.Equal(new short[] { 0, 16384, -8192, 32767, -32767, 32767, -32767 }, clip.Samples.ToArray());
+        Assert.Equal(0.5f, clip.FloatSamples()[1], 1e-4f);
+    }
+
     private sealed class PlaysOnAwake : Behaviour
     {
         public Func<AudioSource>? Source;

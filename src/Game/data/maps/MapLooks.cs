@@ -29,8 +29,12 @@ public static class MapLooks
 
     private static Color C(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
 
-    private static Shape Box(Vector2 centre, Vector2 size, Color colour, float corner = 0f) =>
-        new RoundedRectangleShape(centre, 0f, colour, Vector2.Max(size, new Vector2(0.01f, 0.01f)), corner);
+    // A low kerb leaves its inner layers thinner than their rounding, so the corner shrinks to fit.
+    private static Shape Box(Vector2 centre, Vector2 size, Color colour, float corner = 0f)
+    {
+        var fitted = Vector2.Max(size, new Vector2(0.01f, 0.01f));
+        return new RoundedRectangleShape(centre, 0f, colour, fitted, MathF.Min(corner, MathF.Min(fitted.X, fitted.Y) / 2f));
+    }
 
     /// <summary>A solid body with a darker base, a coloured top layer and a bright lip.</summary>
     private static List<Shape> Layered(Vector2 size, Color deep, Color body, Color top, Color lip, float topHeight)
