@@ -63,6 +63,9 @@ public sealed class InputScriptTests
     [InlineData("{ \"events\": [ { \"at\": 1, \"press\": \"A,B\" } ] }", "wants a key name")]
     [InlineData("{ \"events\": [ { \"at\": 1, \"click\": [1e300, 2] } ] }", "wants a canvas point")]
     [InlineData("{ \"events\": [ { \"at\": 1, \"wheel\": 1e300 } ] }", "wants a number of notches")]
+    [InlineData("{ \"events\": [ { \"at\": 1, \"padTap\": \"Triangle\" } ] }", "wants a gamepad button")]
+    [InlineData("{ \"events\": [ { \"at\": 1, \"padPress\": \"None\" } ] }", "wants a gamepad button")]
+    [InlineData("{ \"events\": [ { \"at\": 1, \"stick\": [1.5, 0] } ] }", "\"stick\" wants a lean")]
     [InlineData("{ \"events\": [ { \"at\": 1, \"type\": \"ab\\ud800\" } ] }", "event 1: a text holds an escape that is no character")]
     [InlineData("{ \"events\": [ { \"at\": 1, \"tap\": \"\\udc00\" } ] }", "event 1: a text holds an escape that is no character")]
     [InlineData("{ \"events\": [ { \"at\": 1, \"screenshot\": \"a\\u0000b.png\" } ] }", "event 1: \"screenshot\" wants a file name without a NUL")]
@@ -149,6 +152,30 @@ public sealed class InputScriptTests
         Assert.Equal(["PointerMoved 1 <50, 150>"], frames[1].Events);
         Assert.Equal(["PointerUp 1 <50, 150>"], frames[2].Events);
         Assert.True(frames[2].Finished);
+    }
+
+    [Fact]
+    public void APressedPadButtonStaysDownOverTheDevicesReadingATapForOneFrameAndTheStickKeepsItsLean()
+    {
+        var player = new ScriptPlayer(Parse("""
+            { "events": [
+              { "at": 0, "padPress": "DpadLeft" },
+              { "at": 0, "padTap": "South" },
+              { "at": 0, "stick": [0.8, -1] },
+              { "at": 0.2, "padRelease": "DpadLeft" },
+              { "at": 0.3, "quit": true }
+            ] }
+            """));
+        var frames = new List<(bool Left, bool South, float X, float Y)>();
+        foreach (var t in new[] { 0.0, 0.1, 0.2 })
+        {
+            // A fresh state stands for the devices' reading of a frame with no pad attached.
+            var input = new InputState();
+            player.Advance(t, input, p => p);
+            frames.Add((input.IsPadDown(PadButton.DpadLeft), input.IsPadDown(PadButton.South), input.StickX, input.StickY));
+        }
+
+        Assert.Equal([(true, true, 0.8f, -1f), (true, false, 0.8f, -1f), (false, false, 0.8f, -1f)], frames);
     }
 
     private static List<(List<string> Events, HashSet<KeyboardKey> Keys, List<string> Shots, bool Finished)> Play(ScriptPlayer player, params double[] times)

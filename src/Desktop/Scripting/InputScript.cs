@@ -10,11 +10,12 @@ namespace Ledgefall.Desktop.Scripting;
 /// A scripted session for tests and demos, read from JSON:
 /// <c>{ "events": [ { "at": 0.5, "click": [960, 540] }, { "at": 1, "press": "D" }, { "at": 2, "screenshot": "a.png" } ] }</c>.
 /// Event fields: click, down, move ([x, y] canvas points, with an optional "pointer" id), up, press,
-/// release, tap (key names), wheel (notches), type (text), screenshot (file), quit.
+/// release, tap (key names), padPress, padRelease, padTap (gamepad button names), stick ([x, y], -1 to 1),
+/// wheel (notches), type (text), screenshot (file), quit.
 /// </summary>
 public sealed class InputScript
 {
-    private static readonly string[] ActionFields = ["click", "down", "move", "up", "press", "release", "tap", "wheel", "type", "screenshot", "quit"];
+    private static readonly string[] ActionFields = ["click", "down", "move", "up", "press", "release", "tap", "padPress", "padRelease", "padTap", "stick", "wheel", "type", "screenshot", "quit"];
 
     private InputScript(IReadOnlyList<ScriptEvent> events) => Events = events;
 
@@ -196,6 +197,10 @@ public sealed class InputScript
             "press" => Keyed(ScriptEventKind.KeyPress),
             "release" => Keyed(ScriptEventKind.KeyRelease),
             "tap" => Keyed(ScriptEventKind.KeyTap),
+            "padPress" => Padded(ScriptEventKind.PadPress),
+            "padRelease" => Padded(ScriptEventKind.PadRelease),
+            "padTap" => Padded(ScriptEventKind.PadTap),
+            "stick" => Leaned(),
             "wheel" => value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var notches) && float.IsFinite(notches)
                 ? new ScriptEvent(seconds, ScriptEventKind.Wheel) { Notches = notches }
                 : Fail("\"wheel\" wants a number of notches"),
@@ -226,6 +231,29 @@ public sealed class InputScript
             }
 
             return new ScriptEvent(seconds, kind) { Point = new Vector2(x, y), Pointer = pointer };
+        }
+
+        ScriptEvent? Padded(ScriptEventKind kind)
+        {
+            var name = value.ValueKind == JsonValueKind.String ? value.GetString()! : string.Empty;
+            if (!EnumNames.TryParse<PadButton>(name, ignoreCase: true, out var button) || button == PadButton.None)
+            {
+                return Fail($"\"{action}\" wants a gamepad button like South, East, DpadUp or Start, not {value.GetRawText()}");
+            }
+
+            return new ScriptEvent(seconds, kind) { Button = button };
+        }
+
+        ScriptEvent? Leaned()
+        {
+            if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2
+                || value[0].ValueKind != JsonValueKind.Number || value[1].ValueKind != JsonValueKind.Number
+                || !value[0].TryGetSingle(out var x) || !value[1].TryGetSingle(out var y) || !(MathF.Abs(x) <= 1f) || !(MathF.Abs(y) <= 1f))
+            {
+                return Fail("\"stick\" wants a lean [x, y], each from -1 to 1");
+            }
+
+            return new ScriptEvent(seconds, ScriptEventKind.Stick) { Point = new Vector2(x, y) };
         }
 
         ScriptEvent? Keyed(ScriptEventKind kind)

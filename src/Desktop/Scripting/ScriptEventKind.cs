@@ -29,6 +29,17 @@ public enum ScriptEventKind
     /// <summary>Types characters into the focused input field.</summary>
     Type,
 
+    /// <summary>Holds a button of the first gamepad until <see cref="PadRelease"/>.</summary>
+    PadPress,
+
+    PadRelease,
+
+    /// <summary>Holds a gamepad button for one frame (a pad is read by frames, so down and up in one would be lost).</summary>
+    PadTap,
+
+    /// <summary>Leans the first gamepad's left stick to a point of -1 to 1 on each axis (y down) until moved again.</summary>
+    Stick,
+
     /// <summary>Writes a PNG of the frame to a file.</summary>
     Screenshot,
 

@@ -6,11 +6,18 @@ namespace Ledgefall.Desktop.Scripting;
 /// <summary>
 /// Plays a script into the frame's input at the start of the frame, as more device events after the
 /// devices' own: keys and pointers it presses stay held until it lets them go. A click or a tap is a
-/// press and a release inside the same frame, the way a quick real click arrives.
+/// press and a release inside the same frame, the way a quick real click arrives. The first gamepad's
+/// buttons and stick are laid over the devices' reading each frame (which reads them afresh): a pressed
+/// button stays down until released, a tapped one is down for one frame, the stick keeps its lean.
 /// </summary>
 public sealed class ScriptPlayer
 {
+    private static readonly int PadButtons = Enum.GetValues<PadButton>().Length;
+
     private readonly IReadOnlyList<ScriptEvent> events;
+    private readonly bool[] padHeld = new bool[PadButtons];
+    private readonly bool[] padTapped = new bool[PadButtons];
+    private Vector2? stick;
     private int next;
 
     public ScriptPlayer(InputScript script) => events = script.Events;
@@ -29,6 +36,12 @@ public sealed class ScriptPlayer
     public void Advance(double now, InputState input, Func<Vector2, Vector2> canvasToWindow)
     {
         ScreenshotsDue.Clear();
+        for (var b = 0; b < PadButtons; b++)
+        {
+            padHeld[b] &= !padTapped[b];
+            padTapped[b] = false;
+        }
+
         while (next < events.Count && events[next].At <= now + 1e-9)
         {
             var e = events[next];
@@ -44,6 +57,19 @@ public sealed class ScriptPlayer
         }
 
         Finished = next >= events.Count;
+        for (var b = 0; b < PadButtons; b++)
+        {
+            if (padHeld[b])
+            {
+                input.SetPad((PadButton)b, true);
+            }
+        }
+
+        if (stick is { } lean)
+        {
+            input.StickX = lean.X;
+            input.StickY = lean.Y;
+        }
     }
 
     private void Apply(ScriptEvent e, InputState input, Func<Vector2, Vector2> canvasToWindow)
@@ -78,6 +104,19 @@ public sealed class ScriptPlayer
                 input.SetKey(e.Key, false);
                 input.SetKey(e.Key, true);
                 input.SetKey(e.Key, false);
+                break;
+            case ScriptEventKind.PadPress:
+                padHeld[(int)e.Button] = true;
+                break;
+            case ScriptEventKind.PadRelease:
+                padHeld[(int)e.Button] = false;
+                break;
+            case ScriptEventKind.PadTap:
+                padHeld[(int)e.Button] = true;
+                padTapped[(int)e.Button] = true;
+                break;
+            case ScriptEventKind.Stick:
+                stick = e.Point;
                 break;
             case ScriptEventKind.Wheel:
                 input.Wheel += e.Notches;

@@ -153,6 +153,14 @@ public sealed class SponsorBreak : IRewardedVideoProvider, IScreenOverlay
             }
         }
 
+        // A quick tap or click goes down and up inside one frame: only its events tell of it.
+        for (var i = 0; i < input.Events.Count; i++)
+        {
+            var e = input.Events[i];
+            pressed |= (e.Kind == InputEvent.EventKind.PointerDown && CloseButton(windowSize).Contains(e.Position))
+                || e.IsPlainPress(KeyboardKey.Escape) || e.IsPlainPress(KeyboardKey.Backspace);
+        }
+
         var closeKey = input.IsKeyDown(KeyboardKey.Escape) || input.IsKeyDown(KeyboardKey.Backspace)
             || input.IsPadDown(PadButton.East) || input.IsPadDown(PadButton.Start);
         pressed |= closeKey && !closeKeyWasDown;

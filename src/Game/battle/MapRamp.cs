@@ -8,7 +8,7 @@ namespace Ledgefall.Game.Battle;
 /// <summary>
 /// The difficulty ramp of a battle map that plays at its own level: only the first <see cref="aiFighters"/>
 /// computer fighters after the player's take part, with the ramp's pauses between attacks and at waypoints.
-/// Past the end of the map list the map plays as built: every fighter, at full strength. It acts when the map
+/// Past the end of the map list, and in a versus battle, the map plays as built: every fighter, at full strength. It acts when the map
 /// is created, before any fighter under <see cref="parentCharacter"/> has woken, so the map's fighter count
 /// (taken once before its first frame) counts only those who fight.
 /// </summary>
@@ -29,7 +29,9 @@ public sealed class MapRamp : Behaviour
 
     public override void Awake()
     {
-        if (!AppliesAtLevel(InfoPlayer.LevelPlayer, GameManager.instance.dataMap.Length))
+        // A versus battle is no level of the player's: it seats the computer fighters it was asked for, at full strength.
+        var director = GameManager.instance;
+        if (director.versus is not null || !AppliesAtLevel(InfoPlayer.LevelPlayer, director.dataMap.Length))
         {
             return;
         }

@@ -12,7 +12,7 @@ namespace Ledgefall.Host.Simulation;
 /// <see cref="ReactionSeconds"/> late. It never reads the navigation graph: it sees the map's platforms and
 /// hazards and the fighters. It runs at the nearest foe on its own level (else the nearest one), jumps up to a
 /// ledge above from beside its end, attacks a foe within reach in front, and stops at a ledge's end unless the
-/// fall or a jump lands on ground. It picks nothing up on purpose and knows no combos.
+/// fall or a jump lands on ground (a jump under a low ledge does not: the head hits it). It picks nothing up on purpose and knows no combos.
 /// Call <see cref="Step"/> once before each frame; allocation-free after set-up.
 /// </summary>
 public sealed class NovicePilot
@@ -28,6 +28,9 @@ public sealed class NovicePilot
 
     /// <summary>Widest gap it jumps at its own level or lower, metres.</summary>
     public const float MaxGap = 2.5f;
+
+    /// <summary>Room over the head a leap across a gap needs, metres: a ledge lower than this over the gap stops the jump.</summary>
+    public const float JumpHeadroom = 1f;
 
     /// <summary>Seconds between two presses of attack while a foe stays in reach.</summary>
     public const float AttackEvery = 0.2f;
@@ -315,6 +318,23 @@ public sealed class NovicePilot
         for (var d = 0.8f; d <= MaxGap; d += 0.4f)
         {
             if (TopUnder(edge + (direction * d), level + 0.5f) is { Walkable: true } top && top.Box.Max.Y >= level - 2.2f)
+            {
+                return !CeilingOver(edge, edge + (direction * d), level);
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a ledge hangs low over the leap from <paramref name="from"/> to <paramref name="to"/>: the head would hit it and the jump would drop short.</summary>
+    private bool CeilingOver(float from, float to, float level)
+    {
+        var (lo, hi) = from < to ? (from, to) : (to, from);
+        var head = level + MapBuilder.FighterSize.Y;
+        for (var i = 0; i < map.Platforms.Count; i++)
+        {
+            var p = map.Platforms[i];
+            if (p.Min.Y > head - 0.05f && p.Min.Y < head + JumpHeadroom && p.Max.X > lo - 0.3f && p.Min.X < hi + 0.3f)
             {
                 return true;
             }

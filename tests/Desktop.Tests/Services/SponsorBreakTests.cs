@@ -57,20 +57,33 @@ public sealed class SponsorBreakTests
     [Theory]
     [InlineData("pointer")]
     [InlineData("escape")]
+    [InlineData("quick click")]
+    [InlineData("quick escape")]
     public void ClosingEarlyEarnsNothingAndGivesBackTheTimeScale(string how)
     {
         var video = Ready(ServicesSettings.Default);
         video.ShowRewardedAd(Unit);
         Pass(video, 2);
 
+        // A quick one goes down and up inside the frame, as a tap or a touchpad click often does.
         var input = new InputState();
-        if (how == "pointer")
+        var close = SponsorBreak.CloseButton(Window).Center;
+        switch (how)
         {
-            input.SetPointer(new PointerState(0, SponsorBreak.CloseButton(Window).Center, true));
-        }
-        else
-        {
-            input.SetKey(KeyboardKey.Escape, true);
+            case "pointer":
+                input.SetPointer(new PointerState(0, close, true));
+                break;
+            case "escape":
+                input.SetKey(KeyboardKey.Escape, true);
+                break;
+            case "quick click":
+                input.SetPointer(new PointerState(0, close, true));
+                input.SetPointer(new PointerState(0, close, false));
+                break;
+            default:
+                input.SetKey(KeyboardKey.Escape, true);
+                input.SetKey(KeyboardKey.Escape, false);
+                break;
         }
 
         Assert.True(video.HandleInput(new InputState(), Window));
@@ -90,6 +103,8 @@ public sealed class SponsorBreakTests
         held.SetPointer(new PointerState(0, SponsorBreak.CloseButton(Window).Center, true));
         held.SetKey(KeyboardKey.Escape, true);
 
+        // Held since an earlier frame: this frame brings no new press.
+        held.BeginFrame();
         video.ShowRewardedAd(Unit);
         Assert.True(video.HandleInput(held, Window));
 

@@ -4,6 +4,7 @@ using Ledgefall.Game.Data.Maps;
 using Ledgefall.Game.Fighter;
 using Ledgefall.Game.Profile;
 using Ledgefall.Game.Tests.Harness;
+using Ledgefall.Platform.Clock;
 using Ledgefall.Platform.Storage;
 
 namespace Ledgefall.Game.Tests.Battle;
@@ -41,6 +42,26 @@ public sealed class MapRampTests
             var body = fighters.GetChild(i).SceneObject;
             Assert.Equal(ramp?.TimeDelayAttack ?? MapRampValues.FullTimeDelayAttack, body.GetComponent<CharacterManager>()!.timeDelayAttack);
             Assert.Equal(ramp?.TimeDelayJump ?? MapRampValues.FullTimeDelayJump, body.GetComponent<AiManager>()!.timeDelayJump);
+        }
+    }
+
+    [Fact]
+    public void AVersusBattleOnARampMapAtThatMapsLevelSeatsEveryComputerFighterItAskedForAtFullStrength()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(SettingsKeys.SaveDateDaily, DateText.Day(GameHarness.DefaultNow));
+        var game = new GameHarness(store: store);
+        game.StepFrames();
+        Assert.NotNull(GameHarness.Content.BattleMaps[0].Map.Ramp);
+        GameManager.instance.StartVersus(new VersusSetup(1, 2, aiFighters: 2) { Map = 0 });
+        game.Step(0.5f);
+        game.StepThroughIntro();
+
+        var fighters = MapManager.instance.parentCharacter;
+        Assert.Equal(4, fighters.ChildCount);
+        for (var i = 2; i < fighters.ChildCount; i++)
+        {
+            Assert.Equal(MapRampValues.FullTimeDelayAttack, fighters.GetChild(i).SceneObject.GetComponent<CharacterManager>()!.timeDelayAttack);
         }
     }
 }

@@ -136,6 +136,7 @@ public static class GamePlaySceneBuilder
         ButtonAt(win, "Window/btnNextAndReplay").PreferredFocus = true;
         ButtonAt(director.panelSpin, "Window/btnSpin").PreferredFocus = true;
         ButtonAt(director.panelSpin, "Window/btnContinue").PreferredFocus = true;
+        ButtonAt(director.panelSetting, "Window/btnSound").PreferredFocus = true;
 
         var controls = engine.CreateObject("GameControls").AddComponent<GameControls>();
         controls.btnLeft = battle.btnLeft;
@@ -143,6 +144,7 @@ public static class GamePlaySceneBuilder
         controls.btnJump = battle.btnJump;
         controls.btnAttack = battle.btnAttack;
         controls.panelPause = pause;
+        controls.secondPlayerPanel = versus.SceneObject;
         controls.touchControlsFade = TouchControlsFade(battle);
         controls.battlePanel = hud;
         controls.coveringPanels = [director.panelSetting, pause.SceneObject, win, director.panelSpin, director.panelDaily, panels.shop];
