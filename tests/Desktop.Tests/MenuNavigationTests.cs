@@ -43,6 +43,7 @@ public sealed class MenuNavigationTests
     [InlineData("Down", "btnClose", "PanelDaily")]
     [InlineData("Back", "btnPlay", "PanelHome")]
     [InlineData("Back,Up", "inputFieldChangeName", "PanelHome")]
+    [InlineData("Press,Back,Left,Up,Press", "btnClose", "PanelDaily")]
     [InlineData("Back,Left", "btnVersus", "PanelHome")]
     [InlineData("Back,Left,Up", "btnDaily", "PanelHome")]
     [InlineData("Back,Left,Up,Up", "btnSpin", "PanelHome")]
@@ -55,7 +56,7 @@ public sealed class MenuNavigationTests
     [InlineData("Back,Left,Up,Up,Up,Press,Right,Right,Right,Right,Right,Press", "btnShop", "PanelHome")]
     [InlineData("Back,Left,Up,Up,Up,Press,Right,Right,Right,Right,Right,Press,Press", "Color1", "Shop")]
     [InlineData("Back,Left,Press", "btnColour1", "PanelVersus")]
-    [InlineData("Back,Left,Press,Right", "btnColour2", "PanelVersus")]
+    [InlineData("Back,Left,Press,D", "btnColour2", "PanelVersus")]
     [InlineData("Back,Left,Press,Down,Down", "btnClose", "PanelVersus")]
     [InlineData("Back,Left,Press,Back", "btnVersus", "PanelHome")]
     [InlineData("Back,Back", "btnSound", "PanelSetting")]
@@ -73,6 +74,38 @@ public sealed class MenuNavigationTests
             run.Play(presses);
             Assert.Equal((focused, window), (run.Focused, run.TopWindow()));
         }
+    }
+
+    /// <summary>In the versus set-up the arrows are player 2's: they move no focus, and their jump (Up) or the second pad's joins.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Player2JoinsTheSetUpWithTheirJumpAndPlayer1sKeysStartTheBattle(bool secondPad)
+    {
+        Play("Back,Left,Press");
+        var setUp = engine.Find("PanelVersus")!.GetComponent<PanelVersus>()!;
+        Tap(KeyboardKey.Right);
+        Tap(KeyboardKey.RightControl);
+        Assert.Equal(("btnColour1", false), (Focused, setUp.joined));
+
+        if (secondPad)
+        {
+            input.SetPad(1, PadButton.South, true);
+            Frame();
+            input.SetPad(1, PadButton.South, false);
+            Frame();
+        }
+        else
+        {
+            Tap(KeyboardKey.Up);
+        }
+
+        Assert.Equal(("btnColour1", true), (Focused, setUp.joined));
+        Play("Down,Down,D");
+        Assert.Equal("btnStartVersus", Focused);
+        Play("Press");
+        Assert.Equal("PanelGamePlay", TopWindow());
+        Assert.NotNull(engine.FindObjectOfType<GameManager>()!.versus);
     }
 
     [Fact]
@@ -211,7 +244,7 @@ public sealed class MenuNavigationTests
                     "Up" => PadButton.DpadUp,
                     "Down" => PadButton.DpadDown,
                     "Left" => PadButton.DpadLeft,
-                    "Right" => PadButton.DpadRight,
+                    "Right" or "D" => PadButton.DpadRight,
                     "Press" => PadButton.South,
                     "Pause" => PadButton.Start,
                     _ => PadButton.East,
@@ -228,6 +261,7 @@ public sealed class MenuNavigationTests
                     "Down" => KeyboardKey.S,
                     "Left" => KeyboardKey.A,
                     "Right" => KeyboardKey.Right,
+                    "D" => KeyboardKey.D,
                     "Press" => KeyboardKey.Enter,
                     _ => KeyboardKey.Escape,
                 };
@@ -240,6 +274,14 @@ public sealed class MenuNavigationTests
             // Long enough for the fade into a battle, which a press of play starts.
             Step(press == "Press" ? 2.5f : 0.1f);
         }
+    }
+
+    private void Tap(KeyboardKey key)
+    {
+        input.SetKey(key, true);
+        input.SetKey(key, false);
+        Frame();
+        Step(0.1f);
     }
 
     private void Step(float seconds)

@@ -55,6 +55,15 @@ public sealed class PanelVersus : Behaviour
         Show();
     }
 
+    // Player 2 joins by their jump, which the host queues for player 2 like their other controls (so a tape holds it too).
+    public override void Update()
+    {
+        if (!joined && Engine.GetSystem<SecondPlayerInput>().Pressed(GameControl.Jump))
+        {
+            Join();
+        }
+    }
+
     /// <summary>The home screen's VERSUS button.</summary>
     public void Open()
     {

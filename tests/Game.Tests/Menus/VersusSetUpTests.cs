@@ -37,7 +37,11 @@ public sealed class VersusSetUpTests
 
         Assert.Equal(CharacterManager.ColourCount, seen.Count);
 
-        setUp.Join();
+        // Player 2's attack is not their join; their jump is.
+        game.Engine.GetSystem<SecondPlayerInput>().Queue(GameControl.Attack, true);
+        game.StepFrames();
+        Assert.False(setUp.joined);
+        JumpAsPlayer2(game);
         Assert.Equal(PanelVersus.JoinedText, setUp.txtJoin.Value);
         Assert.True(setUp.btnStart.IsInteractableNow);
     }
@@ -47,12 +51,13 @@ public sealed class VersusSetUpTests
     {
         var game = Home(new MemorySettingsStore());
         var setUp = OpenSetUp(game);
-        setUp.Join();
+        JumpAsPlayer2(game);
+        Assert.True(setUp.joined);
         game.Click(setUp.Transform.Find("Window/btnClose")!.SceneObject.GetComponent<Button>()!);
         Assert.False(setUp.IsOpen);
 
-        // A jump with the window closed joins nobody.
-        setUp.Join();
+        // A jump at home joins nobody.
+        JumpAsPlayer2(game);
         setUp = OpenSetUp(game);
         Assert.False(setUp.joined);
         Assert.False(setUp.btnStart.IsInteractableNow);
@@ -76,7 +81,7 @@ public sealed class VersusSetUpTests
             var before = File.ReadAllBytes(path);
 
             var setUp = OpenSetUp(game);
-            setUp.Join();
+            JumpAsPlayer2(game);
             Click(game, "btnColour2");
             for (var i = 0; i < aiClicks; i++)
             {
@@ -131,6 +136,15 @@ public sealed class VersusSetUpTests
     {
         Click(game, "btnVersus");
         return game.FindAny("PanelVersus").GetComponent<PanelVersus>()!;
+    }
+
+    // As the window's keys and pads, or a taped session, press it for player 2.
+    private static void JumpAsPlayer2(GameHarness game)
+    {
+        game.Engine.GetSystem<SecondPlayerInput>().Queue(GameControl.Jump, true);
+        game.StepFrames();
+        game.Engine.GetSystem<SecondPlayerInput>().Queue(GameControl.Jump, false);
+        game.StepFrames();
     }
 
     private static void Click(GameHarness game, string button) => game.Click(game.FindAny(button).GetComponent<Button>()!);

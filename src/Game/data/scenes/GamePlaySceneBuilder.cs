@@ -144,6 +144,7 @@ public static class GamePlaySceneBuilder
         controls.btnJump = battle.btnJump;
         controls.btnAttack = battle.btnAttack;
         controls.panelPause = pause;
+        controls.secondPlayerPanel = versus.SceneObject;
         controls.touchControlsFade = TouchControlsFade(battle);
         controls.battlePanel = hud;
         controls.coveringPanels = [director.panelSetting, pause.SceneObject, win, director.panelSpin, director.panelDaily, panels.shop];

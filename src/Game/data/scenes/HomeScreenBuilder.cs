@@ -53,7 +53,7 @@ internal static class HomeScreenBuilder
         director.iconNotiDaily = Badge(engine, daily.Transform, content);
 
         // Opens the versus set-up, which the scene wires once it is built over home.
-        Ui.Button(engine, "btnVersus", panel, new Vector2(0f, 0.5f), new Vector2(200f, -270f), new Vector2(320f, 110f), sprites.ButtonGreen, "VERSUS", 52f);
+        Ui.Button(engine, "btnVersus", panel, new Vector2(0f, 0.5f), new Vector2(200f, -270f), new Vector2(320f, 110f), sprites.ButtonGreen, "VERSUS", 52f, sprites.IconVersus);
 
         // Name and play.
         var nameRect = Ui.Rect(engine, "inputFieldChangeName", panel, new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(560f, 90f));

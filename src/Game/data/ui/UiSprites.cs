@@ -25,6 +25,7 @@ public sealed class UiSprites
     public Sprite IconWheel { get; } = WheelIcon("ui/icon/wheel");
     public Sprite IconDaily { get; } = GiftIcon("ui/icon/daily");
     public Sprite IconSettings { get; } = GearIcon("ui/icon/settings");
+    public Sprite IconVersus { get; } = SwordsIcon("ui/icon/versus");
     public Sprite ArrowLeft { get; } = Arrow("ui/control/left", -1f);
     public Sprite ArrowRight { get; } = Arrow("ui/control/right", 1f);
     public Sprite ArrowUp { get; } = ArrowUpIcon("ui/control/jump");
@@ -105,6 +106,19 @@ public sealed class UiSprites
         new RoundedRectangleShape(new Vector2(0f, 0.02f), 0f, C("#FFC83D"), new Vector2(0.14f, 0.84f), 0.03f),
         new CircleShape(new Vector2(-0.13f, 0.36f), C("#FFC83D"), 0.11f),
         new CircleShape(new Vector2(0.13f, 0.36f), C("#FFC83D"), 0.11f));
+
+    // Two swords crossed, one gold and one light blue, as the two players' name plates are.
+    private static Sprite SwordsIcon(string name) => Make(
+        name,
+        new Vector2(1f, 1f),
+        new LineShape(Vector2.Zero, 0f, C("#FFFFFF"), new Vector2(-0.3f, -0.3f), new Vector2(0.36f, 0.36f), 0.11f),
+        new LineShape(Vector2.Zero, 0f, C("#FFD166"), new Vector2(-0.3f, -0.3f), new Vector2(0.34f, 0.34f), 0.06f),
+        new LineShape(Vector2.Zero, 0f, C("#FFFFFF"), new Vector2(0.3f, -0.3f), new Vector2(-0.36f, 0.36f), 0.11f),
+        new LineShape(Vector2.Zero, 0f, C("#73C7FF"), new Vector2(0.3f, -0.3f), new Vector2(-0.34f, 0.34f), 0.06f),
+        new LineShape(Vector2.Zero, 0f, C("#FFFFFF"), new Vector2(-0.34f, -0.12f), new Vector2(-0.12f, -0.34f), 0.09f),
+        new LineShape(Vector2.Zero, 0f, C("#FFFFFF"), new Vector2(0.34f, -0.12f), new Vector2(0.12f, -0.34f), 0.09f),
+        new CircleShape(new Vector2(-0.36f, -0.36f), C("#FFFFFF"), 0.08f),
+        new CircleShape(new Vector2(0.36f, -0.36f), C("#FFFFFF"), 0.08f));
 
     private static Sprite GearIcon(string name)
     {
