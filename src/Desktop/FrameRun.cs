@@ -8,7 +8,8 @@ namespace Ledgefall.Desktop;
 /// code in milliseconds, and the process's CPU time over the run (the software renderer's threads
 /// included), summed up at the end as median, 95th and 99th percentiles and the worst. For each scene
 /// also when it settled: the end of its last frame over <see cref="SlowFrameMs"/> in its first
-/// <see cref="SettleSeconds"/> (a menu that makes its texts over several frames is not ready before).
+/// <see cref="SettleSeconds"/> (a menu that makes its texts over several frames is not ready before), and
+/// the slowest of those frames after its first (the stall of its first drawing, apart from a busy machine's steady frames).
 /// </summary>
 public sealed class FrameRun
 {
@@ -29,7 +30,7 @@ public sealed class FrameRun
 
     public const float SettleSeconds = 3f;
 
-    private readonly List<(string Scene, TimeSpan Settled)> settled = new();
+    private readonly List<(string Scene, TimeSpan Settled, float SlowestLater)> settled = new();
     private float sceneSeconds;
 
     public int Count => frame.Count;
@@ -42,12 +43,13 @@ public sealed class FrameRun
             scene = sceneName;
             var shown = sinceLaunch();
             scenes.Add(string.Create(CultureInfo.InvariantCulture, $"first frame of '{sceneName}' shown {shown.TotalSeconds:0.000} s after launch (it took {frameMs:0} ms)"));
-            settled.Add((sceneName, shown));
+            settled.Add((sceneName, shown, 0f));
             sceneSeconds = 0f;
         }
-        else if (frameMs > SlowFrameMs && sceneSeconds < SettleSeconds)
+        else if (sceneSeconds < SettleSeconds)
         {
-            settled[^1] = (sceneName, sinceLaunch());
+            var last = settled[^1];
+            settled[^1] = (sceneName, frameMs > SlowFrameMs ? sinceLaunch() : last.Settled, Math.Max(last.SlowestLater, frameMs));
         }
 
         sceneSeconds += frameMs / 1000f;
@@ -77,7 +79,7 @@ public sealed class FrameRun
         var wall = Stopwatch.GetElapsedTime(wallAtStart);
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart;
         var worst = frame.Count == 0 ? 0f : frame.Max();
-        var steady = settled.Select(s => string.Create(CultureInfo.InvariantCulture, $"'{s.Scene}' settled {s.Settled.TotalSeconds:0.000} s after launch"));
+        var steady = settled.Select(s => string.Create(CultureInfo.InvariantCulture, $"'{s.Scene}' settled {s.Settled.TotalSeconds:0.000} s after launch (slowest frame after its first: {s.SlowestLater:0} ms)"));
         return string.Join(Environment.NewLine, scenes.Concat(steady)) + Environment.NewLine + string.Create(CultureInfo.InvariantCulture,
             $"""
             frames {frame.Count} over {wall.TotalSeconds:0.0} s

@@ -44,8 +44,8 @@ public sealed class FrameRunTests
         Frame(100f, "GamePlay");
 
         var summary = run.Summary();
-        Assert.Contains("'Loading' settled 0.200 s after launch", summary);
-        Assert.Contains("'GamePlay' settled 0.420 s after launch", summary);
+        Assert.Contains("'Loading' settled 0.200 s after launch (slowest frame after its first: 10 ms)", summary);
+        Assert.Contains("'GamePlay' settled 0.420 s after launch (slowest frame after its first: 120 ms)", summary);
     }
 
     [Theory]

@@ -23,25 +23,11 @@ public sealed class VectorSpriteCache : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
-    private const int GlZero = 0;
-
-    private const string StraightenSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord);
-            finalColor = c.a > 0.0 ? vec4(min(c.rgb / c.a, vec3(1.0)), c.a) : vec4(0.0);
-        }
-        """;
 
     private readonly ShapeRenderer shapes;
     private readonly Dictionary<Key, Entry> entries = [];
     private long pixels;
     private long frame;
-    private Shader? straightener;
 
     public VectorSpriteCache(ShapeRenderer shapes) => this.shapes = shapes;
 
@@ -126,12 +112,6 @@ public sealed class VectorSpriteCache : IDisposable
 
         entries.Clear();
         pixels = 0;
-        if (straightener is { Id: not 0 } shader)
-        {
-            Raylib.UnloadShader(shader);
-        }
-
-        straightener = null;
     }
 
     private unsafe Texture2D Rasterise(Sprite sprite, int width, int height, bool roundCircles)
@@ -156,15 +136,9 @@ public sealed class VectorSpriteCache : IDisposable
         shapes.Draw(sprite.Shapes, toTexture, Ledgefall.Platform.Drawing.Color.White, roundCircles);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Texture2D? straight = Straightener() is { } straighten ? Straightened(target, width, height, straighten) : null;
         if (ScissorOn)
         {
             Rlgl.EnableScissorTest();
-        }
-
-        if (straight is { } done)
-        {
-            return done;
         }
 
         // Read it back once and divide the colour by the coverage: the straight alpha the rest of the
@@ -191,44 +165,6 @@ public sealed class VectorSpriteCache : IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
-    }
-
-    /// <summary>
-    /// The premultiplied drawing copied into a texture of its own through <paramref name="straighten"/>, which
-    /// divides the colour by the coverage on the graphics side. Reading each drawing back instead waits for the
-    /// renderer to finish it: on a software renderer about 4 ms a drawing, 0.15 s for the home screen's first frame.
-    /// Copying the bottom-up render texture as it is into another one leaves the copy top-down.
-    /// </summary>
-    private static Texture2D Straightened(RenderTexture2D drawn, int width, int height, Shader straighten)
-    {
-        var copy = Raylib.LoadRenderTexture(width, height);
-        Raylib.BeginTextureMode(copy);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.BeginShaderMode(straighten);
-        Raylib.DrawTexturePro(drawn.Texture, new Rectangle(0, 0, width, height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
-        Raylib.EndShaderMode();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        Raylib.UnloadRenderTexture(drawn);
-
-        // The copy's colour texture stays; only its framebuffer (and depth buffer) goes.
-        Rlgl.UnloadFramebuffer(copy.Id);
-        Raylib.SetTextureFilter(copy.Texture, TextureFilter.Bilinear);
-        return copy.Texture;
-    }
-
-    /// <summary>The shader that straightens premultiplied colour, made once; null where its language version is not there.</summary>
-    private Shader? Straightener()
-    {
-        if (straightener is null && Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43)
-        {
-            var shader = Raylib.LoadShaderFromMemory((string)null!, StraightenSource);
-            straightener = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault() ? shader : default;
-        }
-
-        return straightener is { Id: not 0 } made ? made : null;
     }
 
     private void Evict()
