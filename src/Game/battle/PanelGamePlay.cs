@@ -57,6 +57,9 @@ public sealed class PanelGamePlay : Behaviour
 
     public float timeShowTimeUp = 1f;
 
+    /// <summary>What the level's corner says in a versus battle.</summary>
+    public const string VersusLabel = "VERSUS";
+
     private Action? onCoverFaded;
     private WaitForSeconds? waitTimeUp;
 
@@ -83,7 +86,11 @@ public sealed class PanelGamePlay : Behaviour
         imgFade.FadeAlpha(0.1f, 0.5f).SetEase(Ease.Linear).SetDelay(0.2f).OnComplete(onCoverFaded);
         SoundManager.instance.SetMusic(SoundManager.MusicInGame);
         LoadProcess();
-        txtLevel.Value = PanelHome.LevelText(InfoPlayer.LevelPlayer);
+
+        // Versus battles have no level and move no progress, so the HUD names the mode instead.
+        var versus = director.versus is not null;
+        txtLevel.Value = versus ? VersusLabel : PanelHome.LevelText(InfoPlayer.LevelPlayer);
+        processGame.SceneObject.SetActive(!versus);
     }
 
     public override void OnDisable()

@@ -25,6 +25,10 @@ public sealed class PanelWin : Behaviour
     /// <summary>The double-coins button; hidden once its video has paid for this result.</summary>
     public SceneObject? btnX2Coin;
 
+    /// <summary>The coins earned and their caption; a versus battle pays nothing, so it shows neither.</summary>
+    public SceneObject? coinPlate;
+    public SceneObject? coinCaption;
+
     // Fixed texts.
     public string strWin = string.Empty;
     public string strLose = string.Empty;
@@ -52,6 +56,8 @@ public sealed class PanelWin : Behaviour
             ShowVersusResult();
             return;
         }
+
+        ShowCoins(true);
 
         // The payout, the level and the wheel progress are one save.
         using var payout = GameServices.Settings.BeginBatch();
@@ -105,9 +111,16 @@ public sealed class PanelWin : Behaviour
         txtBtnNextAndReplay.Value = strReplay;
         txtCoin.Value = "0";
         coinPlus = 0;
+        ShowCoins(false);
         btnX2Coin?.SetActive(false);
         SoundManager.instance.SetMusic(SoundManager.MusicWin);
         GameServices.Analytics.LogEvent("VERSUS_END");
+    }
+
+    private void ShowCoins(bool shown)
+    {
+        coinPlate?.SetActive(shown);
+        coinCaption?.SetActive(shown);
     }
 
     /// <summary>The next-battle / replay button.</summary>

@@ -172,9 +172,39 @@ public sealed class VersusBattleTests
         Assert.True(panel.SceneObject.ActiveSelf);
         Assert.Equal(banner, panel.txtNameWin.Value);
         Assert.False(panel.btnX2Coin!.ActiveSelf);
+        Assert.False(panel.coinPlate!.ActiveSelf);
         Assert.Equal(1, game.Analytics.Count("VERSUS_END"));
         Assert.Equal(0, game.Analytics.Count("PLAYER_WIN"));
         Assert.Equal(0, game.Analytics.Count("PLAYER_DIE"));
+    }
+
+    [Fact]
+    public void TheHudAndResultShowNoLevelOrCoinsInVersusAndShowThemAgainInTheNextSinglePlayerBattle()
+    {
+        var game = StartVersus(new VersusSetup(1, 2, aiFighters: 0) { Map = LastMap() });
+        var hud = PanelGamePlay.instance;
+        Assert.Equal(PanelGamePlay.VersusLabel, hud.txtLevel.Value);
+        Assert.False(hud.processGame.SceneObject.ActiveSelf);
+
+        Fighters()[1].EventDieCharacter(Fighters()[0]);
+        var result = PanelManager.instance.panelWin.GetComponent<PanelWin>()!;
+        result.EventHome();
+        game.StepFrames(5);
+        PanelManager.instance.LoadPanel(PanelManager.instance.panelGamePlay);
+        game.Step(0.5f);
+        game.StepThroughIntro();
+
+        Assert.Equal("LEVEL 1", hud.txtLevel.Value);
+        Assert.True(hud.processGame.SceneObject.ActiveSelf);
+        game.HoldPilots();
+        foreach (var foe in Fighters().Where(f => f.isAI))
+        {
+            foe.EventDieCharacter(Fighters()[0]);
+        }
+
+        Assert.True(result.SceneObject.ActiveSelf);
+        Assert.True(result.coinPlate!.ActiveSelf);
+        Assert.True(result.coinCaption!.ActiveSelf);
     }
 
     [Fact]

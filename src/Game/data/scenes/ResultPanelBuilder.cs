@@ -28,7 +28,8 @@ internal static class ResultPanelBuilder
         var plate = Ui.Image(engine, "CoinPlate", window, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(520f, 150f), sprites.Plate).Transform;
         Ui.Image(engine, "imgCoin", plate, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(110f, 110f), sprites.Coin);
         result.txtCoin = Ui.Label(engine, "txtCoin", plate, new Vector2(0.5f, 0.5f), new Vector2(55f, 4f), new Vector2(360f, 120f), "0", 88f, Ui.Cream);
-        Ui.Label(engine, "CoinCaption", window, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(700f, 60f), "COINS EARNED", 40f, Ui.Cream);
+        result.coinPlate = plate.SceneObject;
+        result.coinCaption = Ui.Label(engine, "CoinCaption", window, new Vector2(0.5f, 0.5f), new Vector2(0f, 170f), new Vector2(700f, 60f), "COINS EARNED", 40f, Ui.Cream).SceneObject;
 
         var size = new Vector2(360f, 120f);
         var home = Ui.Button(engine, "btnHome", window, new Vector2(0.5f, 0f), new Vector2(-395f, 120f), size, sprites.ButtonBlue, "HOME", 54f);
