@@ -43,6 +43,7 @@ public sealed class MenuNavigationTests
     [InlineData("Down", "btnClose", "PanelDaily")]
     [InlineData("Back", "btnPlay", "PanelHome")]
     [InlineData("Back,Up", "inputFieldChangeName", "PanelHome")]
+    [InlineData("Press,Back,Left,Up,Press", "btnClose", "PanelDaily")]
     [InlineData("Back,Left", "btnVersus", "PanelHome")]
     [InlineData("Back,Left,Up", "btnDaily", "PanelHome")]
     [InlineData("Back,Left,Up,Up", "btnSpin", "PanelHome")]

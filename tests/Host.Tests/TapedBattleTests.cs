@@ -4,19 +4,27 @@ using Ledgefall.Game.Menus;
 using Ledgefall.Game.Profile;
 using Ledgefall.Host.Replay;
 using Ledgefall.Platform.Clock;
+using Ledgefall.Platform.Scene;
 using Ledgefall.Platform.Storage;
 using Ledgefall.Platform.UI;
 
 namespace Ledgefall.Host.Tests;
 
-/// <summary>A battle played with both players' controls, taped, written, read back and played again from the tape alone.</summary>
+/// <summary>
+/// A session played from home into a battle with both players' hands, taped as the window tapes it, written, read
+/// back and played again by the replay host from the tape alone.
+/// </summary>
 public sealed class TapedBattleTests
 {
     private const ulong Seed = 2027;
-    private const int StartFrame = 30;
     private const int Frames = 1200;
 
-    /// <summary>Player 1's on-screen buttons and player 2's controls, by frame: runs, jumps and blows toward each other.</summary>
+    /// <summary>From home into the battle: PLAY, or VERSUS, player 2's jump to join and START.</summary>
+    private static readonly (int Frame, string Button)[] SinglePlayerStart = [(30, "btnPlay")];
+
+    private static readonly (int Frame, string Button)[] VersusStart = [(30, "btnVersus"), (45, "player 2 jumps"), (60, "btnStartVersus")];
+
+    /// <summary>Player 1's on-screen buttons as the keys press them and player 2's controls, by frame: runs, jumps and blows toward each other.</summary>
     private static readonly (int Frame, int Player, GameControl Control, bool Pressed)[] Hands =
     [
         (320, 1, GameControl.MoveRight, true),
@@ -44,7 +52,7 @@ public sealed class TapedBattleTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ATapedBattleReplaysToItsStateHash(bool versus)
+    public void ATapedSessionReplaysToItsStateHash(bool versus)
     {
         var recorded = Record(versus, out var text);
         Assert.Equal(versus, text.Contains("player2 press", StringComparison.Ordinal));
@@ -52,92 +60,103 @@ public sealed class TapedBattleTests
         var tape = SessionTape.Parse(text, out var error);
         Assert.Null(error);
         Assert.Equal(recorded, tape!.Hash);
-        Assert.Equal(recorded, Replay(tape, versus));
+        Assert.Equal(recorded, Replay(tape));
     }
 
-    /// <summary>Either player's taped controls left out, the replay ends elsewhere: each player's lines are what it follows.</summary>
+    /// <summary>Either player's taped battle controls left out, the replay ends elsewhere: each player's lines are what it follows.</summary>
     [Theory]
     [InlineData(" player2 ")]
     [InlineData(" down 100")]
     public void EachPlayersTapedControlsAreWhatTheReplayFollows(string linesOfOnePlayer)
     {
         var recorded = Record(versus: true, out var text);
-        var withoutThem = text.Split('\n').Where(l => !l.Contains(linesOfOnePlayer, StringComparison.Ordinal)).ToList();
+        var lines = text.Split('\n');
+        var withoutThem = lines.Where(l => !(l.Contains(linesOfOnePlayer, StringComparison.Ordinal) && FrameOf(l) >= Hands[0].Frame)).ToList();
 
-        Assert.True(text.Split('\n').Length > withoutThem.Count, $"no line holds '{linesOfOnePlayer}'");
-        Assert.NotEqual(recorded, Replay(SessionTape.Parse(string.Join('\n', withoutThem), out _)!, versus: true));
+        Assert.True(lines.Length > withoutThem.Count, $"no battle line holds '{linesOfOnePlayer}'");
+        Assert.NotEqual(recorded, Replay(SessionTape.Parse(string.Join('\n', withoutThem), out _)!));
     }
 
     private static ulong Record(bool versus, out string text)
     {
         var game = new HeadlessGame(Setup());
         var recorder = new SessionRecorder(game.Engine, new SessionTape { Seed = Seed, Start = HeadlessSetup.DefaultNow });
-        Play(game, versus, frame => Press(game, frame, versus), recorder);
-        var writer = new StringWriter();
-        recorder.Tape.Frames = game.Engine.Time.FrameCount;
-        var hash = StateHash.Of(game.Engine);
-        recorder.Tape.Hash = hash;
-        recorder.Tape.Write(writer);
-        text = writer.ToString();
-        return hash;
-    }
-
-    private static ulong Replay(SessionTape tape, bool versus)
-    {
-        var game = new HeadlessGame(Setup());
-        var playback = new SessionPlayback(game.Engine, tape);
-        Play(game, versus, _ => playback.BeforeFrame(), null);
-        return StateHash.Of(game.Engine);
-    }
-
-    /// <summary>
-    /// The session both times: the first scene, then at <see cref="StartFrame"/> the battle started the way its
-    /// button would (a versus one with a computer fighter on the last map), then frames to <see cref="Frames"/>.
-    /// </summary>
-    private static void Play(HeadlessGame game, bool versus, Action<long> beforeFrame, SessionRecorder? recorder)
-    {
         game.Load();
         var engine = game.Engine;
+        var start = versus ? VersusStart : SinglePlayerStart;
         while (engine.Time.FrameCount < Frames)
         {
-            var frame = engine.Time.FrameCount;
-            if (frame == StartFrame)
-            {
-                if (versus)
-                {
-                    GameManager.instance.StartVersus(new VersusSetup(3, 5, aiFighters: 1) { Map = game.Content.BattleMaps.Count - 1 });
-                }
-                else
-                {
-                    GameManager.instance.EventPlayGame();
-                }
-            }
-
-            recorder?.BeforeFrame(new Vector2(1920f, 1080f), focused: true);
-            beforeFrame(frame);
+            recorder.BeforeFrame(new Vector2(1920f, 1080f), focused: true);
+            Press(game, engine.Time.FrameCount, start, versus);
             engine.Frame(SessionTape.FrameSeconds);
+        }
+
+        Assert.Equal(versus, GameManager.instance.versus is not null);
+        var file = Path.GetTempFileName();
+        try
+        {
+            var hash = recorder.Finish(file);
+            text = File.ReadAllText(file);
+            return hash;
+        }
+        finally
+        {
+            File.Delete(file);
         }
     }
 
-    /// <summary>What the hands do before <paramref name="frame"/>: player 1 through the on-screen buttons as the keys press them, player 2 through its own input in a versus battle.</summary>
-    private static void Press(HeadlessGame game, long frame, bool versus)
+    private static ulong Replay(SessionTape tape)
     {
-        var ui = game.Engine.GetSystem<UiSystem>();
+        var game = new HeadlessGame(Setup());
+        game.Engine.LoadScene(Ledgefall.Game.Data.Scenes.GameScenes.GamePlay);
+        return new ReplayHost(game.Engine, new SessionPlayback(game.Engine, tape)).Run(CancellationToken.None);
+    }
+
+    /// <summary>
+    /// What the hands do before <paramref name="frame"/>: a click goes down on its button and up a frame later, as
+    /// the mouse does; in the battle player 1 presses the on-screen buttons as the keys press them and, in versus,
+    /// player 2 uses their own controls.
+    /// </summary>
+    private static void Press(HeadlessGame game, long frame, (int Frame, string Button)[] start, bool versus)
+    {
+        var engine = game.Engine;
+        var ui = engine.GetSystem<UiSystem>();
+        var second = engine.GetSystem<SecondPlayerInput>();
+        foreach (var (at, name) in start)
+        {
+            if (name == "player 2 jumps")
+            {
+                if (frame == at)
+                {
+                    second.Queue(GameControl.Jump, pressed: true);
+                    second.Queue(GameControl.Jump, pressed: false);
+                }
+            }
+            else if (frame == at || frame == at + 1)
+            {
+                ui.Refresh();
+                var centre = RectTransform.Of(Find(engine, name)).ScreenRect.Center;
+                if (frame == at)
+                {
+                    ui.PointerDown(0, centre);
+                }
+                else
+                {
+                    ui.PointerUp(0, centre);
+                }
+            }
+        }
+
         foreach (var (at, player, control, pressed) in Hands)
         {
-            if (at != frame)
+            if (at != frame || (player == 2 && !versus))
             {
                 continue;
             }
 
             if (player == 2)
             {
-                if (!versus)
-                {
-                    continue;
-                }
-
-                game.Engine.GetSystem<SecondPlayerInput>().Queue(control, pressed);
+                second.Queue(control, pressed);
                 continue;
             }
 
@@ -150,12 +169,46 @@ public sealed class TapedBattleTests
             }
 
             ui.Refresh();
-            if (game.Engine.FindObjectOfType<GameControls>()?.ButtonFor(control) is { } button)
+            if (engine.FindObjectOfType<GameControls>()?.ButtonFor(control) is { } button)
             {
                 ui.PointerDown(pointer, RectTransform.Of(button.SceneObject).ScreenRect.Center);
             }
         }
     }
+
+    private static SceneObject Find(Engine engine, string name)
+    {
+        foreach (var root in engine.Roots)
+        {
+            if (Find(root.Transform, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        throw new InvalidOperationException($"no {name} in the scene");
+    }
+
+    private static SceneObject? Find(Transform node, string name)
+    {
+        if (node.SceneObject.Name == name)
+        {
+            return node.SceneObject;
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            if (Find(node.GetChild(i), name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static long FrameOf(string line) =>
+        line.StartsWith("frame ", StringComparison.Ordinal) && long.TryParse(line.Split(' ')[1], out var frame) ? frame : -1;
 
     private static HeadlessSetup Setup()
     {

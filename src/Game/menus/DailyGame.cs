@@ -19,6 +19,9 @@ public sealed class DailyGame : Behaviour
     public RewardDaily[] rewardDaily = [];
     public Transform parentItem = null!;
 
+    /// <summary>The panel's close button: where keys and pads start when no day can be taken.</summary>
+    public Button? btnClose;
+
     // Working state.
     /// <summary>Today's reward has not been taken yet.</summary>
     public bool isDaily;
@@ -57,6 +60,11 @@ public sealed class DailyGame : Behaviour
             {
                 button.PreferredFocus = tile.isDaily;
             }
+        }
+
+        if (btnClose is not null)
+        {
+            btnClose.PreferredFocus = !isDaily;
         }
     }
 

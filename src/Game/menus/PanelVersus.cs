@@ -37,7 +37,7 @@ public sealed class PanelVersus : Behaviour
     public bool joined;
     public int colour1;
     public int colour2;
-    public int aiFighters = 1;
+    public int aiFighters = VersusSetup.DefaultAiFighters;
 
     /// <summary>True while the set-up shows, so player 2's jump joins.</summary>
     public bool IsOpen => SceneObject.ActiveInHierarchy;

@@ -44,6 +44,7 @@ internal static class DailyBuilder
         // The close button stays at the point (960, 785) of the reference screen, where a first start expects it.
         var close = Ui.Button(engine, "btnClose", window, centre, new Vector2(0f, -245f), new Vector2(360f, 110f), sprites.ButtonRed, "CLOSE", 52f);
         close.OnClick.AddPersistentListener(daily, nameof(DailyGame.CloseDaily));
+        daily.btnClose = close;
         return panel.SceneObject;
     }
 
