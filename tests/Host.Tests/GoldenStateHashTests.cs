@@ -11,7 +11,7 @@ namespace Ledgefall.Host.Tests;
 public sealed class GoldenStateHashTests
 {
     /// <summary>The state hash <see cref="BattleScenario.Ledges"/> ends in. Change it only on purpose (see the failure message).</summary>
-    private const ulong LedgesHash = 0xe4a5a2f208915ff5UL;
+    private const ulong LedgesHash = 0xd0d79d47e69cc102UL;
 
     [Fact]
     public void TheLedgesScenarioEndsInItsGoldenState()

@@ -51,8 +51,15 @@ public class MapFileTests
     {
         var map = MapFileReader.ReadFile(MapFileReader.PathOf(id));
         Assert.Equal(4, map.Fighters.Count);
-        var top = map.Targets.Max(t => t.Y);
-        Assert.True(map.PickupBox.Center.Y > top + 1f, $"{id}: the pickup box must hang above the highest target point ({top})");
+
+        // A pickup appears over the heads of the fighters standing under the box, or under the ledge they stand
+        // on: a box hung below a high ledge drops its pickups where the fight is, not onto that ledge.
+        var box = map.PickupBox;
+        foreach (var t in map.Targets.Where(t => t.X >= box.Min.X && t.X <= box.Max.X))
+        {
+            Assert.True(box.Center.Y > t.Y + 1f || box.Max.Y < t.Y, $"{id}: the pickup box at y {box.Center.Y} would put a pickup in a fighter standing at {t}");
+        }
+
         Assert.True(map.Camera.Min.X <= map.PickupBox.Min.X && map.PickupBox.Max.X <= map.Camera.Max.X, $"{id}: the pickup box leaves the camera area");
     }
 

@@ -20,8 +20,20 @@ public static class GameStart
 
         // Read (and the sounds rendered) on another thread while the window opens and the loading
         // screen waits; it touches nothing but its own data.
-        GameScenes.Register(engine, Task.Run(GameContent.Load), arena);
+        GameScenes.Register(engine, Task.Run(LoadAndCollect), arena);
         return GameScenes.Loading;
+    }
+
+    /// <summary>
+    /// The sounds are rendered in floats and kept in 16 bits: one collection once they are made gives the
+    /// floats back while the loading screen still waits, rather than whenever the collector next looks,
+    /// which on a quiet home screen may be long after.
+    /// </summary>
+    private static GameContent LoadAndCollect()
+    {
+        var content = GameContent.Load();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return content;
     }
 
     /// <summary>Starts <paramref name="engine"/>'s session with every outside service and makes it current in the calling flow of control.</summary>
