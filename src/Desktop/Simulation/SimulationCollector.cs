@@ -8,12 +8,15 @@ namespace Ledgefall.Desktop.Simulation;
 /// different ones. The window's server collector adapts its heaps and budgets to a small program, which keeps
 /// its memory low; with a battle on every core, each building its scene afresh, it collects so often that
 /// every job stands still for a fifth of the run. Without the adapting the same run collects a few times. So on Linux <c>--simulate</c> replaces its own process image with the same command and the
-/// adapting switched off, before any battle starts; where it cannot, the battles run as they are.
+/// adapting (and the window's memory-saving compaction) switched off, before any battle starts; where it cannot, the battles run as they are.
 /// </summary>
 public static partial class SimulationCollector
 {
     /// <summary>The runtime's switch for the adapting; set (by us or by the user), it is left as it is.</summary>
     public const string AdaptationVariable = "DOTNET_GCDynamicAdaptationMode";
+
+    /// <summary>The runtime's switch for compacting to save memory, which the window sets and battles on every core would pay for.</summary>
+    public const string ConserveVariable = "DOTNET_GCConserveMemory";
 
     /// <summary>
     /// On Linux, when <see cref="AdaptationVariable"/> is not set, starts this command again in this process
@@ -42,6 +45,11 @@ public static partial class SimulationCollector
         }
 
         var variables = new List<string> { AdaptationVariable + "=0" };
+        if (environment(ConserveVariable) is null)
+        {
+            variables.Add(ConserveVariable + "=0");
+        }
+
         foreach (DictionaryEntry entry in Environment.GetEnvironmentVariables())
         {
             variables.Add($"{entry.Key}={entry.Value}");
