@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Ledgefall.Desktop.Tests;
 
 /// <summary>The desktop entry tools/install.sh writes, for homes whose paths hold what the entry format escapes.</summary>
@@ -23,7 +21,7 @@ public sealed class InstallScriptTests
         Assert.True(from >= 0 && to > from, "the escaping lines of install.sh were not found");
         var snippet = "launcher=$1\n" + string.Join("\n", lines[from..(to + 1)]) + "\nprintf '%s' \"$exec_path\"";
 
-        var (code, output, _) = Bash(["-c", snippet, "escape", launcher], new Dictionary<string, string>());
+        var (code, output, _) = Bash(["-c", snippet, "escape", launcher], new Dictionary<string, string?>());
 
         Assert.Equal(0, code);
         Assert.Equal(exec, "\"" + output + "\"");
@@ -32,32 +30,15 @@ public sealed class InstallScriptTests
     [Fact]
     public void AHomeWithALineBreakIsRefusedWithOneLineBeforeAnythingIsBuilt()
     {
-        var (code, output, errors) = Bash([Script], new Dictionary<string, string> { ["HOME"] = Path.Combine(Path.GetTempPath(), "ledgefall-install-line\nbreak") });
+        var (code, output, errors) = Bash([Script], new Dictionary<string, string?> { ["HOME"] = Path.Combine(Path.GetTempPath(), "ledgefall-install-line\nbreak") });
 
         Assert.Equal(1, code);
         Assert.Equal("", output);
         Assert.Contains("holds a line break", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
     }
 
-    private static (int Code, string Output, string Errors) Bash(string[] arguments, Dictionary<string, string> environment)
-    {
-        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        foreach (var (name, value) in environment)
-        {
-            start.Environment[name] = value;
-        }
-
-        using var bash = Process.Start(start)!;
-        var output = bash.StandardOutput.ReadToEndAsync();
-        var errors = bash.StandardError.ReadToEndAsync();
-        Assert.True(bash.WaitForExit(60_000), "bash did not finish");
-        return (bash.ExitCode, output.Result, errors.Result);
-    }
+    private static (int Code, string Output, string Errors) Bash(string[] arguments, Dictionary<string, string?> environment) =>
+        ChildProcess.Run("bash", arguments, environment, TimeSpan.FromSeconds(60));
 
     private static string RepositoryRoot()
     {

@@ -9,27 +9,8 @@ public sealed class ProgramTests
     private static (int Code, string Out, string Err) Run(IDictionary<string, string?> env, params string[] args) =>
         RunFrom(AppContext.BaseDirectory, env, args);
 
-    private static (int Code, string Out, string Err) RunFrom(string programFolder, IDictionary<string, string?> env, params string[] args)
-    {
-        var exe = Path.Combine(programFolder, "ledgefall.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(exe);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        foreach (var (k, v) in env)
-        {
-            start.Environment[k] = v;
-        }
-
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(60_000), "the program did not finish");
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    private static (int Code, string Out, string Err) RunFrom(string programFolder, IDictionary<string, string?> env, params string[] args) =>
+        ChildProcess.Run("dotnet", [Path.Combine(programFolder, "ledgefall.dll"), .. args], env, TimeSpan.FromSeconds(60));
 
     [Fact]
     public void HelpListsTheOptions()

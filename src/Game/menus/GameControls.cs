@@ -40,9 +40,6 @@ public sealed class GameControls : Behaviour
     /// <summary>A second player plays now: a versus battle is on, or <see cref="secondPlayerPanel"/> shows.</summary>
     public bool SecondPlayerPlays => VersusBattleRuns || secondPlayerPanel is { ActiveInHierarchy: true };
 
-    /// <summary>True in the frame player 2 pressed jump on their keys or the second pad, even outside versus (how they join); the same as <see cref="SecondPlayerInput.Pressed"/> of the jump.</summary>
-    public bool Player2PressedJump => Engine.GetSystem<SecondPlayerInput>().Pressed(GameControl.Jump);
-
     /// <summary>A key or a pad pressed a control (input phase).</summary>
     public void KeysUsed() => touchControlsFade?.KeysUsed();
 

@@ -9,25 +9,18 @@ public sealed class SimulationProgramTests : IDisposable
 
     public void Dispose() => dir.Delete(true);
 
-    private (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ledgefall.dll"));
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        // Nothing of the tester's own profile, log or controls is read or written.
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(dir.FullName, "data");
-        start.Environment["XDG_STATE_HOME"] = Path.Combine(dir.FullName, "state");
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(dir.FullName, "config");
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the program did not finish");
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    // Nothing of the tester's own profile, log or controls is read or written.
+    private (int Code, string Out, string Err) Run(params string[] args) =>
+        ChildProcess.Run(
+            "dotnet",
+            [Path.Combine(AppContext.BaseDirectory, "ledgefall.dll"), .. args],
+            new Dictionary<string, string?>
+            {
+                ["XDG_DATA_HOME"] = Path.Combine(dir.FullName, "data"),
+                ["XDG_STATE_HOME"] = Path.Combine(dir.FullName, "state"),
+                ["XDG_CONFIG_HOME"] = Path.Combine(dir.FullName, "config"),
+            },
+            TimeSpan.FromSeconds(120));
 
     private string File(string name) => Path.Combine(dir.FullName, name);
 
