@@ -108,7 +108,11 @@ public sealed class WindowHost
             return 2;
         }
 
-        X11Errors.Install();
+        X11Errors.Install(() =>
+        {
+            log.Info("the window was closed from outside; the game ends");
+            X11Errors.EndProcessNow(0);
+        });
         var monitor = Raylib.GetCurrentMonitor();
         var display = (Width: Raylib.GetMonitorWidth(monitor), Height: Raylib.GetMonitorHeight(monitor));
         var (width, height, problem) = WindowFit.Fit(options.Width, options.Height, display.Width, display.Height);
@@ -252,7 +256,7 @@ public sealed class WindowHost
         // one, so its events and screenshots fall on the same frames however busy the machine is.
         var taped = Recorder is not null || Playback is not null;
         var fixedFrames = taped || player is not null;
-        while (!Raylib.WindowShouldClose() && !X11Errors.WindowLost && !stop.IsCancellationRequested)
+        while (!Raylib.WindowShouldClose() && !stop.IsCancellationRequested)
         {
             var delta = fixedFrames ? SessionTape.FrameSeconds : Raylib.GetFrameTime();
             elapsed += delta;
@@ -293,11 +297,6 @@ public sealed class WindowHost
         {
             Console.WriteLine(run.Summary());
             Console.WriteLine("caches: " + renderer!.CacheFigures());
-        }
-
-        if (X11Errors.WindowLost)
-        {
-            log.Info("the window was closed from outside; the game ends");
         }
 
         if (X11Errors.OtherErrors > 0)
